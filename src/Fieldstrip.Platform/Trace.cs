@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Text;
+
+namespace Fieldstrip.Platform;
+
+/// <summary>The kinds of line the trace writes; a run can keep only some of them.</summary>
+[Flags]
+public enum TraceKind
+{
+    None = 0,
+    Host = 1 << 0,
+    Log = 1 << 1,
+    Warning = 1 << 2,
+    Error = 1 << 3,
+    Sound = 1 << 4,
+    Clip = 1 << 5,
+    State = 1 << 6,
+    Text = 1 << 7,
+    Sprite = 1 << 8,
+    Particles = 1 << 9,
+    Active = 1 << 10,
+    Create = 1 << 11,
+    Destroy = 1 << 12,
+    Store = 1 << 13,
+    Scene = 1 << 14,
+    Http = 1 << 15,
+    Open = 1 << 16,
+    Object = 1 << 17,
+    Field = 1 << 18,
+    All = (1 << 19) - 1,
+}
+
+public readonly record struct TraceLine(double Time, TraceKind Kind, string Text)
+{
+    public override string ToString() =>
+        Time.ToString("0.000", CultureInfo.InvariantCulture) + " " + Trace.KindWord(Kind) + " " + Text;
+}
+
+/// <summary>
+/// One recorder for every observable event of a run. The command prints it, tests read it.
+/// Callers check <see cref="Wants"/> before building a line so a muted kind costs nothing.
+/// </summary>
+public sealed class Trace
+{
+    private readonly Clock _clock;
+    private readonly List<TraceLine> _lines = new();
+
+    public Trace(Clock clock) => _clock = clock;
+
+    public TraceKind Kinds { get; set; } = TraceKind.All;
+
+    /// <summary>Keep lines in memory (tests and expectations read them); off for benchmarks.</summary>
+    public bool Keep { get; set; } = true;
+
+    public IReadOnlyList<TraceLine> Lines => _lines;
+
+    public event Action<TraceLine>? Written;
+
+    public bool Wants(TraceKind kind) => (Kinds & kind) != 0 && (Keep || Written != null);
+
+    public void Write(TraceKind kind, string text)
+    {
+        if (!Wants(kind)) return;
+        var line = new TraceLine(_clock.ScaledTime, kind, text);
+        if (Keep) _lines.Add(line);
+        Written?.Invoke(line);
+    }
+
+    public void Clear() => _lines.Clear();
+
+    public static string KindWord(TraceKind kind) => kind switch
+    {
+        TraceKind.Host => "host",
+        TraceKind.Log => "log",
+        TraceKind.Warning => "warning",
+        TraceKind.Error => "error",
+        TraceKind.Sound => "sound",
+        TraceKind.Clip => "clip",
+        TraceKind.State => "state",
+        TraceKind.Text => "text",
+        TraceKind.Sprite => "sprite",
+        TraceKind.Particles => "particles",
+        TraceKind.Active => "active",
+        TraceKind.Create => "create",
+        TraceKind.Destroy => "destroy",
+        TraceKind.Store => "store",
+        TraceKind.Scene => "scene",
+        TraceKind.Http => "http",
+        TraceKind.Open => "open",
+        TraceKind.Object => "object",
+        TraceKind.Field => "field",
+        _ => kind.ToString().ToLowerInvariant(),
+    };
+
+    public static bool TryParseKind(string word, out TraceKind kind)
+    {
+        foreach (TraceKind k in Enum.GetValues<TraceKind>())
+        {
+            if (k is TraceKind.None or TraceKind.All) continue;
+            if (KindWord(k) == word) { kind = k; return true; }
+        }
+        kind = TraceKind.None;
+        return word == "all" && (kind = TraceKind.All) == TraceKind.All;
+    }
+
+    /// <summary>Shortest invariant form of a number: -100, 0.5.</summary>
+    public static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    public static string Num(double v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A text in double quotes with quotes, backslashes and line breaks escaped.</summary>
+    public static string Quote(string? s)
+    {
+        if (s == null) return "null";
+        var sb = new StringBuilder(s.Length + 2);
+        sb.Append('"');
+        foreach (var c in s)
+        {
+            switch (c)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default: sb.Append(c); break;
+            }
+        }
+        sb.Append('"');
+        return sb.ToString();
+    }
+}
