@@ -33,6 +33,13 @@ public static class Messages
         public override IEnumerator? Call(Part p) => _f((T)p);
     }
 
+    private sealed class StaticVoid0 : Invoker
+    {
+        private readonly Action _a;
+        public StaticVoid0(MethodInfo m) => _a = m.CreateDelegate<Action>();
+        public override IEnumerator? Call(Part p) { _a(); return null; }
+    }
+
     private sealed class Void1<T, TArg> : Invoker<TArg> where T : Part
     {
         private readonly Action<T, TArg> _a;
@@ -79,9 +86,11 @@ public static class Messages
         MethodInfo? zero = null, one = null;
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            // class-wide methods count too: a message can reach a static operation of the part's class
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (m.Name != method || m.IsGenericMethodDefinition) continue;
+                if (m.IsStatic && (m.GetParameters().Length != 0 || m.ReturnType != typeof(void))) continue;
                 if (m.ReturnType != typeof(void) && !typeof(IEnumerator).IsAssignableFrom(m.ReturnType)) continue;
                 var ps = m.GetParameters();
                 if (ps.Length == 0 && zero == null) zero = m;
@@ -103,6 +112,7 @@ public static class Messages
     private static Invoker Make(MethodInfo m, Type? argType)
     {
         var decl = m.DeclaringType!;
+        if (m.IsStatic) return new StaticVoid0(m);
         var seq = m.ReturnType != typeof(void);
         // Delegates need the declared return type exactly.
         if (seq && m.ReturnType != typeof(IEnumerator))
@@ -121,7 +131,7 @@ public static class Messages
         var e = Lookup(part.GetType(), method);
         var inv = e.Zero ?? e.One;
         if (inv == null) return false;
-        Run(part, method, e, () => inv.Call(part));
+        RunZero(part, method, inv);
         return true;
     }
 
@@ -135,14 +145,12 @@ public static class Messages
         }
         if (e.One != null && e.OneType != null && TryConvert(arg, e.OneType, out var converted))
         {
-            var mi = FindOne(part.GetType(), method);
-            Run(part, method, e, () => (IEnumerator?)mi!.Invoke(part, new[] { converted }));
+            RunConverted(part, method, FindOne(part.GetType(), method)!, converted);
             return true;
         }
         if (e.Zero != null)
         {
-            var z = e.Zero;
-            Run(part, method, e, () => z.Call(part));
+            RunZero(part, method, e.Zero);
             return true;
         }
         if (e.One != null)
@@ -184,10 +192,11 @@ public static class Messages
         return false;
     }
 
-    private static void Run(Part part, string method, Entry e, Func<IEnumerator?> call)
+    // No lambdas in the send paths: a closure over a parameter is allocated on every call.
+    private static void RunConverted(Part part, string method, MethodInfo mi, object? arg)
     {
         IEnumerator? r;
-        try { r = call(); }
+        try { r = (IEnumerator?)mi.Invoke(part, new[] { arg }); }
         catch (Exception ex) { part.World.ReportException(ex, part, method); return; }
         if (r != null) part.World.Sequences.Start(part, r, method);
     }
