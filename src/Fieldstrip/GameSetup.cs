@@ -23,7 +23,32 @@ public static class GameSetup
     /// </summary>
     public static bool TryShowGun(World world, string indexOrName, out string error)
     {
-        error = "not available yet";
-        return false;
+        var view = world.FindPartByClassName(nameof(Frame.main_init), includeInactive: true) as Frame.main_init;
+        if (view == null)
+        {
+            error = "there is no gun view in this scene";
+            return false;
+        }
+        if (int.TryParse(indexOrName, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var row))
+        {
+            if (row < 0 || row >= view.oruzja.Length)
+            {
+                error = $"no weapon-table row {row} (0 to {view.oruzja.Length - 1})";
+                return false;
+            }
+            view.ShowGun(row, null);
+            error = "";
+            return true;
+        }
+        var entry = Assets.Catalogue.ByName(indexOrName);
+        if (entry == null)
+        {
+            error = $"no gun named \"{indexOrName}\" in the catalogue";
+            return false;
+        }
+        if (entry.Row >= 0) view.ShowGun(entry.Row, null);
+        else view.ShowGun(-1, Assets.Catalogue.TemplateFor(entry));
+        error = "";
+        return true;
     }
 }

@@ -25,6 +25,10 @@ public partial class main_init : Part
     public SceneObject? PanelMediaMenu, PanelSettings;
     public SceneObject? MasterParentDrag;
 
+    /// <summary>A gun to show next instead of the one at the stored menu position (the command's `gun` line).</summary>
+    public static int ShowIndexOverride = -1;
+    public static Template? ShowTemplateOverride;
+
     public int pom_indeks_oruzja;
     public SceneObject? go_GUN;
     public SceneObject? panel_gun_meny;
@@ -101,6 +105,10 @@ public partial class main_init : Part
         DestroyClones(World);
 
         var template = oruzja[pom_indeks_oruzja];
+        if (ShowIndexOverride >= 0 && ShowIndexOverride < oruzja.Length) template = oruzja[pom_indeks_oruzja = ShowIndexOverride];
+        else if (ShowTemplateOverride != null) template = ShowTemplateOverride;
+        ShowIndexOverride = -1;
+        ShowTemplateOverride = null;
         go_GUN = World.Instantiate(template, new Vector3(0, 0, -1), Quaternion.Identity);
         go_GUN.Name = go_GUN.Name.Replace("(Clone)", "");
         Master_Parent.Transform.LocalScale = Vector3.One;
@@ -130,6 +138,18 @@ public partial class main_init : Part
         yield return Wait.Seconds(0.1f);
         init_obj_after_settings();
         yield return Wait.Seconds(0.35f);
+    }
+
+    /// <summary>Open the gun view on a gun, as the weapon button does: the menu group off, the gun-view group on.</summary>
+    public void ShowGun(int index, Template? template)
+    {
+        ShowIndexOverride = template == null ? index : -1;
+        ShowTemplateOverride = template;
+        if (InitMenuMain != null && InitMenuMain.ActiveSelf) InitMenuMain.SetActive(false);
+        Init1?.SetActive(false);
+        InitMenu?.SetActive(false);
+        InitMain?.SetActive(true);
+        InitMenuMain?.SetActive(true);
     }
 
     private void FitCamera()

@@ -1,0 +1,94 @@
+using Fieldstrip.Kit;
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.Assets;
+
+/// <summary>Which script set a gun template carries.</summary>
+public enum ScriptSet
+{
+    EngineGun,        // the data-driven engine: trigger, handle, selector, magazine, counter, hammer
+    FlarePistol,      // break-open flare pistol, loaded by dragging
+    Revolver,         // revolver set, plain copy
+    RevolverRev,      // revolver set, `_rev` copy
+    RevolverSw,       // revolver set, `_sw` copy
+    Flintlock,
+    Musket,           // percussion loading: powder, ball, ramrod, cap
+    M203,
+    ShotgunEngine,    // pump and lever shotgun engine
+    BeltFed,          // belt-fed machine gun
+    DesertEagle,
+}
+
+/// <summary>Which binder family sits on a template's root.</summary>
+public enum BinderFamily { None, Base, Gun, Machine }
+
+/// <summary>One gun template of the catalogue: its name, weapon index (-1 beyond the table) and set.</summary>
+public sealed record WeaponEntry(int Row, string Name, ScriptSet Set, BinderFamily Binder, string Note);
+
+/// <summary>
+/// The weapon catalogue: which template stands at which weapon index of the gun view, which script set
+/// it carries, and which templates exist beside the table. Row guns are chosen from the table's names
+/// and descriptions.
+/// </summary>
+public static class Catalogue
+{
+    public static readonly IReadOnlyList<WeaponEntry> Rows = new WeaponEntry[]
+    {
+        new(0, "1_golden_gun", ScriptSet.DesertEagle, BinderFamily.Gun, "9-round single-action .50 pistol"),
+        new(1, "7_tp_82", ScriptSet.FlarePistol, BinderFamily.None, "single-round break-open pistol"),
+        new(2, "4_asp_9mm", ScriptSet.EngineGun, BinderFamily.Base, "engine pistol, flag M1911, 7 rounds"),
+        new(3, "5_blade_runner_that_gun", ScriptSet.EngineGun, BinderFamily.Base, "engine pistol, flag Blade_5, 7 rounds"),
+        new(4, "2_priest_hick_gun", ScriptSet.EngineGun, BinderFamily.Base, "engine rifle, 30 rounds"),
+        new(5, "3_divadozo_big_baby_shotgun", ScriptSet.RevolverRev, BinderFamily.None, "six-shot revolver, `_rev` copy"),
+        new(6, "6_claridge_hi_tec_trelm", ScriptSet.EngineGun, BinderFamily.Base, "engine carbine, 9 rounds"),
+        new(7, "8_star_wars", ScriptSet.EngineGun, BinderFamily.Base, "engine rifle, 20 rounds"),
+        new(8, "9_tompson", ScriptSet.EngineGun, BinderFamily.Base, "engine open-bolt gun, flag Thommy, 50 rounds"),
+        new(9, "10_bullpup_toggle_lock", ScriptSet.EngineGun, BinderFamily.Base, "engine bullpup rifle, 30 rounds"),
+        new(10, "Flintlock", ScriptSet.Flintlock, BinderFamily.Base, "flintlock pistol"),
+        new(11, "M 203", ScriptSet.M203, BinderFamily.Base, "M203 grenade launcher"),
+        new(12, "Chainwas 500", ScriptSet.ShotgunEngine, BinderFamily.Base, "pump shotgun, 5+1"),
+        new(13, "Taurus Raging", ScriptSet.Revolver, BinderFamily.None, "six-shot revolver, plain copy"),
+        new(14, "Safe .44 Witness", ScriptSet.RevolverSw, BinderFamily.Gun, "six-shot revolver, `_sw` copy"),
+        new(15, "Colt 1850", ScriptSet.Musket, BinderFamily.Base, "percussion loading, 5 rounds"),
+        new(16, "Colt M1895", ScriptSet.BeltFed, BinderFamily.Machine, "belt-fed, 50"),
+        new(17, "MG3", ScriptSet.BeltFed, BinderFamily.Base, "belt-fed, 50, full auto"),
+    };
+
+    /// <summary>Templates of the catalogue by name; a gun issue replaces a shell with the full gun.</summary>
+    private static readonly Dictionary<string, Func<WeaponEntry, Template>> Builders = new(StringComparer.Ordinal);
+
+    /// <summary>Give a row (or a template beyond the table) its full template builder.</summary>
+    public static void Register(string name, Func<WeaponEntry, Template> build) => Builders[name] = build;
+
+    public static WeaponEntry? ByName(string name)
+    {
+        foreach (var r in Rows)
+            if (r.Name == name) return r;
+        return null;
+    }
+
+    /// <summary>The templates of the gun view, indexed by weapon index.</summary>
+    public static Template[] Templates()
+    {
+        var t = new Template[Rows.Count];
+        for (int i = 0; i < t.Length; i++) t[i] = TemplateFor(Rows[i]);
+        return t;
+    }
+
+    public static Template TemplateFor(WeaponEntry e) =>
+        Builders.TryGetValue(e.Name, out var b) ? b(e) : Shell(e);
+
+    /// <summary>A gun that does not act yet: its root with its binder family and a name.</summary>
+    public static Template Shell(WeaponEntry e) => new(e.Name, _ =>
+    {
+        var root = new SceneObject(e.Name);
+        switch (e.Binder)
+        {
+            case BinderFamily.Base: root.AddPart<_toolScript>(); break;
+            case BinderFamily.Gun: root.AddPart<_toolScript_gun>(); break;
+            case BinderFamily.Machine: root.AddPart<_toolScript_machine>(); break;
+        }
+        if (e.Set == ScriptSet.Flintlock) SceneKit.Obj("flint", root, tag: "flint");
+        return root;
+    });
+}
