@@ -128,7 +128,7 @@ public sealed class ClipPlayer : Part, IAdvancing
 
     private bool Missing(string name)
     {
-        World.Log.Warning($"The clip \"{name}\" is not on \"{Object.Name}\"");
+        if (World.Log.Wants(LogType.Warning)) World.Log.Warning($"The clip \"{name}\" is not on \"{Object.Name}\"");
         return false;
     }
 
@@ -293,7 +293,7 @@ public sealed class StateMachine : Part, IAdvancing
     {
         if (!_bools.ContainsKey(name))
         {
-            World.Log.Warning($"Parameter '{name}' does not exist.");
+            if (World.Log.Wants(LogType.Warning)) World.Log.Warning($"Parameter '{name}' does not exist.");
             return;
         }
         _bools[name] = value;
@@ -319,7 +319,7 @@ public sealed class StateMachine : Part, IAdvancing
         var st = State(state);
         if (st == null)
         {
-            World.Log.Warning($"Animator.Play: State could not be found: {state}");
+            if (World.Log.Wants(LogType.Warning)) World.Log.Warning($"Animator.Play: State could not be found: {state}");
             return;
         }
         Enter(state);
@@ -352,8 +352,9 @@ public sealed class StateMachine : Part, IAdvancing
 
     private bool Holds(MachineTransition t)
     {
-        foreach (var (p, v) in t.When)
-            if (GetBool(p) != v) return false;
+        var when = t.When;   // by index: foreach over the interface boxes its enumerator
+        for (int i = 0; i < when.Count; i++)
+            if (GetBool(when[i].Param) != when[i].Value) return false;
         return true;
     }
 

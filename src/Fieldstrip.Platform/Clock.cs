@@ -9,6 +9,7 @@ public sealed class Clock
     private double _segmentStart;     // scaled time when the scale or step last changed
     private long _segmentFrames;      // frames since then
     private double _unscaled;
+    private double _unscaledStart;    // unscaled time at the same rebase
     private float _timeScale = 1f;
     private int _framesPerSecond = 60;
 
@@ -70,7 +71,8 @@ public sealed class Clock
         _segmentFrames++;
         // Multiply rather than add so that whole frames land on exact times (6 frames at 60 = 0.1).
         ScaledTime = _segmentStart + _segmentFrames * (double)_timeScale / _framesPerSecond;
-        _unscaled += Step;
+        // multiplied as well: 30 steps of 1/60 added up fall short of 0.5
+        _unscaled = _unscaledStart + _segmentFrames / (double)_framesPerSecond;
         DeltaTimeExact = ScaledTime - before;
         DeltaTime = (float)DeltaTimeExact;
         UnscaledDeltaTime = (float)Step;
@@ -81,6 +83,7 @@ public sealed class Clock
     private void Rebase()
     {
         _segmentStart = ScaledTime;
+        _unscaledStart = _unscaled;
         _segmentFrames = 0;
     }
 }

@@ -20,17 +20,23 @@ public sealed class DebugLog
 
     public void Error(string text, string? stack = null) => Write(LogType.Error, text, stack);
 
+    /// <summary>Whether a line of that type goes anywhere; callers check it before building the text.</summary>
+    public bool Wants(LogType type) => Received != null || _trace.Wants(KindOf(type));
+
+    private static TraceKind KindOf(LogType type) =>
+        type switch { LogType.Warning => TraceKind.Warning, LogType.Error => TraceKind.Error, _ => TraceKind.Log };
+
     public void Write(LogType type, string text, string? stack)
     {
         text ??= "";
-        _trace.Write(type switch { LogType.Warning => TraceKind.Warning, LogType.Error => TraceKind.Error, _ => TraceKind.Log }, text);
+        _trace.Write(KindOf(type), text);
         if (Received is { } r)
         {
             var entry = new LogEntry(type, text, stack ?? "");
-            foreach (var d in r.GetInvocationList())
+            foreach (var d in Delegate.EnumerateInvocationList(r))
             {
                 // a failing subscriber must not take the log down with it
-                try { ((Action<LogEntry>)d)(entry); } catch (Exception) { }
+                try { d(entry); } catch (Exception) { }
             }
         }
     }

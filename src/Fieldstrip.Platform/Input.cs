@@ -163,7 +163,8 @@ public sealed class InputState
     private Widget? HitWidget(Vector2 p)
     {
         Widget? best = null;
-        foreach (var r in _world.Roots) HitWidgetIn(r, p, ref best);
+        var roots = _world.Roots;   // by index: foreach over the interface boxes its enumerator
+        for (int i = 0; i < roots.Count; i++) HitWidgetIn(roots[i], p, ref best);
         return best;
     }
 

@@ -155,7 +155,7 @@ public static class Messages
         }
         if (e.One != null)
         {
-            part.World.Log.Error($"Message \"{method}\" to \"{part.Object.Name}\" has an argument of the wrong type ({typeof(TArg).Name} for {e.OneType!.Name})");
+            if (part.World.Log.Wants(LogType.Error)) part.World.Log.Error($"Message \"{method}\" to \"{part.Object.Name}\" has an argument of the wrong type ({typeof(TArg).Name} for {e.OneType!.Name})");
             return true;
         }
         return false;
@@ -291,6 +291,6 @@ public static class Messages
     private static void NoReceiver(SceneObject obj, string method)
     {
         var w = obj.WorldRef ?? World.Current;
-        w.Log.Error($"Message \"{method}\" has no receiver on \"{obj.Name}\"");
+        if (w.Log.Wants(LogType.Error)) w.Log.Error($"Message \"{method}\" has no receiver on \"{obj.Name}\"");
     }
 }

@@ -122,6 +122,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly HashSet<(Collider, Collider)> _touching = new();
     private readonly List<(Collider, Collider)> _scratch = new();
+    private readonly List<(Collider, Collider)> _gone = new();
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -166,10 +167,10 @@ public sealed class PhysicsWorld
         {
             if (_touching.Add(pair)) Notify(pair.Item1, pair.Item2, enter: true);
         }
-        var gone = new List<(Collider, Collider)>();
+        _gone.Clear();
         foreach (var pair in _touching)
-            if (!_scratch.Contains(pair)) gone.Add(pair);
-        foreach (var pair in gone)
+            if (!_scratch.Contains(pair)) _gone.Add(pair);
+        foreach (var pair in _gone)
         {
             _touching.Remove(pair);
             if (pair.Item1.IsActiveAndEnabled) Notify(pair.Item1, pair.Item2, enter: false);

@@ -185,15 +185,22 @@ public sealed class SceneObject
     }
 
     /// <summary>A descendant by relative path "a/b/c" of direct children, inactive ones included.</summary>
-    public SceneObject? FindChild(string path)
+    public SceneObject? FindChild(string path) => FindChildPath(path);
+
+    // Walks the segments in place: a look-up by path in a frame splits no text.
+    internal SceneObject? FindChildPath(ReadOnlySpan<char> path)
     {
         var cur = this;
-        foreach (var seg in path.Split('/'))
+        while (!path.IsEmpty)
         {
-            if (seg.Length == 0) continue;
+            int slash = path.IndexOf('/');
+            var seg = slash < 0 ? path : path[..slash];
+            path = slash < 0 ? ReadOnlySpan<char>.Empty : path[(slash + 1)..];
+            if (seg.IsEmpty) continue;
             SceneObject? next = null;
-            foreach (var c in cur._children)
-                if (c._name == seg && !c.DestroyPending) { next = c; break; }
+            var ch = cur._children;
+            for (int i = 0; i < ch.Count; i++)
+                if (!ch[i].IsDestroyed && seg.SequenceEqual(ch[i]._name)) { next = ch[i]; break; }   // found until the end of the frame
             if (next == null) return null;
             cur = next;
         }

@@ -44,12 +44,24 @@ public sealed class Wait
     }
 
     /// <summary>Wait scaled seconds: resumes in the first frame whose scaled time reaches start + s, never the frame it began.</summary>
-    public static Wait Seconds(float s) { var w = Take(Kind.Seconds); w.Amount = s; return w; }
+    public static Wait Seconds(float s) { var w = Take(Kind.Seconds); w.Amount = AsWritten(s); return w; }
 
     public static Wait Seconds(double s) { var w = Take(Kind.Seconds); w.Amount = s; return w; }
 
     /// <summary>Wait unscaled seconds (slow motion does not stretch it).</summary>
-    public static Wait RealSeconds(float s) { var w = Take(Kind.RealSeconds); w.Amount = s; return w; }
+    public static Wait RealSeconds(float s) { var w = Take(Kind.RealSeconds); w.Amount = AsWritten(s); return w; }
+
+    /// <summary>
+    /// A float as the decimal it was written as: 0.1f widened is 0.100000001, which whole frames at
+    /// 60 per second never reach until one frame too late. Formats on the stack, so it allocates nothing.
+    /// </summary>
+    internal static double AsWritten(float s)
+    {
+        Span<char> buf = stackalloc char[32];
+        return s.TryFormat(buf, out var n, default, System.Globalization.CultureInfo.InvariantCulture)
+               && double.TryParse(buf[..n], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d)
+            ? d : s;
+    }
 
     public static Wait Until(Func<bool> condition) { var w = Take(Kind.Until); w.Condition = condition; return w; }
 
@@ -123,6 +135,7 @@ public sealed class SequenceRunner
     private readonly List<SequenceState> _endOfFrameNow = new();
     private readonly Stack<SequenceState> _pool = new();
     private readonly List<DelayedCall> _calls = new();
+    private readonly Stack<DelayedCall> _callPool = new();
     private readonly List<SequenceState> _all = new();
 
     internal SequenceRunner(World world) => _world = world;
@@ -138,7 +151,7 @@ public sealed class SequenceRunner
         ArgumentNullException.ThrowIfNull(routine);
         if (!owner.Object.ActiveInHierarchy || !owner.Object.IsLive)
         {
-            _world.Log.Error($"Sequence \"{name ?? "(unnamed)"}\" could not start: \"{owner.Object.Name}\" is inactive");
+            if (_world.Log.Wants(LogType.Error)) _world.Log.Error($"Sequence \"{name ?? "(unnamed)"}\" could not start: \"{owner.Object.Name}\" is inactive");
             return default;
         }
         var s = _pool.Count > 0 ? _pool.Pop() : new SequenceState();
@@ -160,7 +173,7 @@ public sealed class SequenceRunner
         var inv = e.Zero ?? e.One;
         if (inv == null || !e.IsSequence)
         {
-            _world.Log.Error($"Sequence \"{method}\" not found on {owner.GetType().Name}");
+            if (_world.Log.Wants(LogType.Error)) _world.Log.Error($"Sequence \"{method}\" not found on {owner.GetType().Name}");
             return default;
         }
         IEnumerator? r;
@@ -174,7 +187,7 @@ public sealed class SequenceRunner
         var e = Messages.Lookup(owner.GetType(), method);
         if (!e.IsSequence || !e.Any)
         {
-            _world.Log.Error($"Sequence \"{method}\" not found on {owner.GetType().Name}");
+            if (_world.Log.Wants(LogType.Error)) _world.Log.Error($"Sequence \"{method}\" not found on {owner.GetType().Name}");
             return default;
         }
         IEnumerator? r;
@@ -361,7 +374,15 @@ public sealed class SequenceRunner
                 c.Cancelled = true;
             }
         }
-        _calls.RemoveAll(static c => c.Cancelled);
+        // Spent calls go back to the pool; nothing outside this runner holds them.
+        int keep = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled) { c.Owner = null!; _callPool.Push(c); }
+            else _calls[keep++] = c;
+        }
+        _calls.RemoveRange(keep, _calls.Count - keep);
     }
 
     /// <summary>End of frame: resume end-of-frame waits, then drop finished states.</summary>
@@ -390,12 +411,13 @@ public sealed class SequenceRunner
 
     public void CallLater(Part owner, string method, float delay, float interval)
     {
-        _calls.Add(new DelayedCall
-        {
-            Owner = owner, Method = method,
-            Due = _world.Clock.ScaledTime + Math.Max(0f, delay),
-            Interval = interval,
-        });
+        var c = _callPool.Count > 0 ? _callPool.Pop() : new DelayedCall();
+        c.Owner = owner;
+        c.Method = method;
+        c.Due = _world.Clock.ScaledTime + Wait.AsWritten(Math.Max(0f, delay));
+        c.Interval = interval < 0 ? interval : Wait.AsWritten(interval);
+        c.Cancelled = false;
+        _calls.Add(c);
     }
 
     public void CancelCalls(Part owner, string? method)

@@ -69,7 +69,7 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         if (_entries.Remove(key)) _dirty = true;
-        _world.Trace.Write(TraceKind.Store, key + " deleted");
+        if (_world.Trace.Wants(TraceKind.Store)) _world.Trace.Write(TraceKind.Store, key + " deleted");
     }
 
     public void DeleteAll()

@@ -388,7 +388,7 @@ public sealed class World
     internal void ActivationChanged(SceneObject obj, bool nowActive)
     {
         if (nowActive) ActivateTree(obj);
-        else DeactivateTree(obj);
+        else DeactivateTree(obj, root: true);
     }
 
     private void ActivateTree(SceneObject o)
@@ -400,9 +400,10 @@ public sealed class World
         for (int i = 0; i < ch.Count; i++) ActivateTree(ch[i]);
     }
 
-    private void DeactivateTree(SceneObject o)
+    private void DeactivateTree(SceneObject o, bool root = false)
     {
-        if (!o.ActiveSelf) return;   // already off below here
+        // the root may be the object just switched off itself; below it, a self-inactive child was already off
+        if (!root && !o.ActiveSelf) return;
         var parts = o.PartList;
         for (int i = 0; i < parts.Count; i++)
         {
@@ -448,30 +449,40 @@ public sealed class World
         return null;
     }
 
+    // Candidates for the first segment are tried depth first, roots in order; the path is walked in
+    // place so that a look-up in a frame allocates nothing.
     private SceneObject? FindPath(string path, bool includeInactive)
     {
         var anchored = path.StartsWith('/');
-        var segs = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (segs.Length == 0) return null;
-        var candidates = new List<SceneObject>();
-        foreach (var r in _roots)
+        var rest = path.AsSpan().TrimStart('/');
+        int slash = rest.IndexOf('/');
+        var first = slash < 0 ? rest : rest[..slash];
+        rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+        if (first.IsEmpty) return null;
+        for (int i = 0; i < _roots.Count; i++)
         {
-            if (anchored) { if (r.Name == segs[0]) candidates.Add(r); }
-            else Collect(r, segs[0], candidates);
-        }
-        foreach (var c in candidates)
-        {
-            var cur = c;
-            for (int i = 1; i < segs.Length && cur != null; i++) cur = cur.FindChild(segs[i]);
-            if (cur != null && !cur.IsDestroyed && (includeInactive || cur.ActiveInHierarchy)) return cur;
+            var r = _roots[i];
+            var f = anchored
+                ? (first.SequenceEqual(r.Name) ? Resolve(r, rest, includeInactive) : null)
+                : FindPathFrom(r, first, rest, includeInactive);
+            if (f != null) return f;
         }
         return null;
     }
 
-    private static void Collect(SceneObject o, string name, List<SceneObject> into)
+    private static SceneObject? FindPathFrom(SceneObject o, ReadOnlySpan<char> first, ReadOnlySpan<char> rest, bool includeInactive)
     {
-        if (o.Name == name) into.Add(o);
-        foreach (var c in o.ChildList) Collect(c, name, into);
+        if (first.SequenceEqual(o.Name) && Resolve(o, rest, includeInactive) is { } f) return f;
+        var ch = o.ChildList;
+        for (int i = 0; i < ch.Count; i++)
+            if (FindPathFrom(ch[i], first, rest, includeInactive) is { } g) return g;
+        return null;
+    }
+
+    private static SceneObject? Resolve(SceneObject candidate, ReadOnlySpan<char> rest, bool includeInactive)
+    {
+        var cur = candidate.FindChildPath(rest);
+        return cur != null && !cur.IsDestroyed && (includeInactive || cur.ActiveInHierarchy) ? cur : null;
     }
 
     public SceneObject? FindWithTag(string tag)

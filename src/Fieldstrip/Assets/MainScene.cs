@@ -173,6 +173,9 @@ public static class MainScene
         s.checkKontrole = toggles;
         // 1 to 20: the time scale (value / 20) stays above 0
         s.slider = Slider("slider", p, 0, -100, 1, 20);
+        s.slider.Object.AddPart<TextWidget>().RaycastTarget = false;
+        var label = s.slider.Object.AddPart<sli_slow_tools>();
+        s.slider.AddListener(label.sli_calc_text);
         Button("btn_close_PanelSettings", p, 880, 480, () => p.SetActive(false));
         return p;
     }

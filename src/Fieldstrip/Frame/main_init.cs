@@ -72,15 +72,6 @@ public partial class main_init : Part
 
     public void ToggleTips() { }
 
-    /// <summary>The stored toggles, exactly 20 entries (a shorter or longer stored array is padded or cut).</summary>
-    public static bool[] ReadToggles()
-    {
-        var stored = Game.Store.GetBoolArray("checkKontrole");
-        var r = new bool[Toggles];
-        Array.Copy(stored, r, Math.Min(stored.Length, Toggles));
-        return r;
-    }
-
     /// <summary>The weapon index for a menu position; out-of-range stored values fall back to 0.</summary>
     public int WeaponIndexFor(int position)
     {
@@ -241,7 +232,7 @@ public partial class main_init : Part
 
     public void init_obj_after_settings()
     {
-        checkKontrole_b = ReadToggles();
+        checkKontrole_b = save_load_GlobalSettings.ReadStoredToggles();
         var cam = Game.MainCamera;
         if (cam != null) cam.BackgroundColor = Rgba.Black;
 

@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Fieldstrip.Platform.Tests;
+
+public sealed class Touchy : Part
+{
+    public readonly List<string> Seen = new();
+    public override void OnTouchDown() => Seen.Add("down@" + Clock.Frame);
+    public override void OnTouchHeld() => Seen.Add("held@" + Clock.Frame);
+    public override void OnTouchUp() => Seen.Add("up@" + Clock.Frame);
+    public override void OnTouchDrag() => Seen.Add("drag@" + Clock.Frame);
+}
+
+public class InputTests
+{
+    [Fact]
+    public void A_press_gives_down_on_its_frame_held_while_down_and_up_on_release()
+    {
+        var w = new World();
+        Kit.Camera(w);
+        var t = Kit.OnBox<Touchy>(w, "trigger", new Vector3(2, 1, 0));
+        w.Input.Press(w.Input.ScreenPointOf(t.Object));
+        w.Step(3);
+        w.Input.Release();
+        w.Step(2);
+        Assert.Equal(new[] { "down@1", "held@1", "held@2", "held@3", "up@4" }, t.Seen);
+    }
+
+    [Fact]
+    public void Touch_up_goes_to_where_the_press_began_and_held_only_while_over_it()
+    {
+        var w = new World();
+        Kit.Camera(w);
+        var a = Kit.OnBox<Touchy>(w, "a", new Vector3(-3, 0, 0));
+        var b = Kit.OnBox<Touchy>(w, "b", new Vector3(3, 0, 0));
+        w.Input.Press(w.Input.ScreenPointOf(a.Object));
+        w.Step();
+        w.Input.MoveTo(w.Input.ScreenPointOf(b.Object));
+        w.Step();
+        w.Input.Release();
+        w.Step();
+        Assert.Equal(new[] { "down@1", "held@1", "drag@2", "up@3" }, a.Seen);
+        Assert.DoesNotContain(b.Seen, s => s.StartsWith("down") || s.StartsWith("up"));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, "first")]
+    [InlineData(1f, 0f, "second")]
+    [InlineData(-5f, 5f, "first")]
+    [InlineData(5f, -5f, "second")]
+    public void The_nearest_collider_takes_the_press(float firstZ, float secondZ, string winner)
+    {
+        var w = new World();
+        Kit.Camera(w);
+        var first = Kit.OnBox<Touchy>(w, "first", new Vector3(1, 1, firstZ));
+        var second = Kit.OnBox<Touchy>(w, "second", new Vector3(1, 1, secondZ));
+        w.Input.Press(w.Input.ScreenPointOf(first.Object));
+        w.Step();
+        var (won, lost) = winner == "first" ? (first, second) : (second, first);
+        Assert.Contains("down@1", won.Seen);
+        Assert.Empty(lost.Seen);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]   // released off the button: no click
+    public void A_button_click_runs_its_listeners(bool releaseOnButton, int clicks)
+    {
+        var w = new World();
+        var button = Kit.Add<ButtonWidget>(w, "btn_Play");
+        button.AnchoredPosition = new Vector2(-300, 200);
+        int n = 0;
+        button.AddListener(() => n++);
+        var at = w.Input.ScreenPointOf(button.Object);
+        w.Input.Press(at);
+        w.Step();
+        if (!releaseOnButton) w.Input.MoveTo(at + new Vector2(500, 0));
+        w.Step();
+        Assert.Equal(0, n);
+        w.Input.Release();
+        w.Step();
+        Assert.Equal(clicks, n);
+    }
+
+    [Fact]
+    public void A_widget_over_a_collider_takes_the_press()
+    {
+        var w = new World();
+        Kit.Camera(w);
+        var t = Kit.OnBox<Touchy>(w, "behind", Vector3.Zero);   // under the screen's centre
+        var image = Kit.Add<ImageWidget>(w, "panel");
+        Assert.True(image.Contains(w.Input.ScreenPointOf(t.Object)));
+        w.Input.Press(w.Input.ScreenPointOf(t.Object));
+        w.Step(2);
+        w.Input.Release();
+        w.Step();
+        Assert.Empty(t.Seen);
+
+        image.Object.SetActive(false);
+        w.Input.Press(w.Input.ScreenPointOf(t.Object));
+        w.Step();
+        Assert.Equal(new[] { "down@4", "held@4" }, t.Seen);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Text;
+
+namespace Fieldstrip.Platform.Tests;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private World Open() => new(new WorldOptions { DataFolder = _dir.Path });
+
+    [Fact]
+    public void Entries_survive_a_restart_with_the_same_data_folder()
+    {
+        var w = Open();
+        var s = w.Store;
+        s.SetInt("ukupno_metaka", 12);
+        s.SetFloat("volume", 0.1f);
+        s.SetFloat("neg", -100.25f);
+        s.SetString("name", "a \"b\"\n\u010d");
+        s.SetBoolArray("unlocked", new[] { true, false, true, true });
+        s.SetIntArray("ammo", new[] { 30, -1, 0, 1234567 });
+        s.SetInt("gone", 1);
+        s.DeleteKey("gone");
+        w.Step();   // the end of the frame saves
+
+        var r = Open().Store;
+        Assert.Equal(12, r.GetInt("ukupno_metaka"));
+        Assert.Equal(0.1f, r.GetFloat("volume"));
+        Assert.Equal(-100.25f, r.GetFloat("neg"));
+        Assert.Equal("a \"b\"\n\u010d", r.GetString("name"));
+        Assert.Equal(new[] { true, false, true, true }, r.GetBoolArray("unlocked"));
+        Assert.Equal(new[] { 30, -1, 0, 1234567 }, r.GetIntArray("ammo"));
+        Assert.False(r.HasKey("gone"));
+        Assert.Equal(7, r.GetInt("gone", 7));
+    }
+
+    [Fact]
+    public void Arrays_are_stored_as_text_of_digits_and_of_comma_separated_decimals()
+    {
+        var s = new World().Store;
+        s.SetBoolArray("b", new[] { false, true, true, false });
+        s.SetIntArray("i", new[] { 3, -1, 40 });
+        s.SetBoolArray("be", Array.Empty<bool>());
+        s.SetIntArray("ie", Array.Empty<int>());
+        Assert.Equal(("0110", "3,-1,40"), (s.GetString("b"), s.GetString("i")));
+        Assert.Empty(s.GetBoolArray("be"));
+        Assert.Empty(s.GetIntArray("ie"));
+        Assert.Equal(new[] { 5, 5, 5 }, s.GetIntArray("absent", 5, 3));
+        Assert.Equal(new[] { true, true }, s.GetBoolArray("absent", true, 2));
+    }
+
+    [Fact]
+    public void Writes_are_traced_as_store_lines()
+    {
+        var w = new World();
+        w.Store.SetInt("ukupno_metaka", 12);
+        w.Store.SetFloat("f", 0.5f);
+        w.Store.SetString("s", "x");
+        w.Store.DeleteKey("s");
+        Assert.Equal(new[] { "ukupno_metaka=12", "f=0.5", "s=\"x\"", "s deleted" }, Kit.Texts(w, TraceKind.Store));
+    }
+
+    [Theory]
+    [InlineData(true)]    // the crash came while the new file was half written
+    [InlineData(false)]   // the new file was whole but never renamed
+    public void A_crash_between_write_and_rename_leaves_the_old_values(bool partial)
+    {
+        var w = Open();
+        w.Store.SetInt("ukupno_metaka", 1);
+        w.Store.Save();
+
+        var next = new World();
+        next.Store.SetInt("ukupno_metaka", 2);
+        var bytes = new MemoryStream();
+        next.Store.WriteTo(bytes);
+        var tmp = bytes.ToArray();
+        File.WriteAllBytes(_dir.File(SettingsStore.FileName + ".tmp"), partial ? tmp[..(tmp.Length / 2)] : tmp);
+
+        var again = Open();
+        Assert.Equal(1, again.Store.GetInt("ukupno_metaka"));
+        Assert.Empty(Kit.Texts(again, TraceKind.Warning));
+
+        again.Store.SetInt("ukupno_metaka", 3);
+        again.Store.Save();
+        Assert.Equal(3, Open().Store.GetInt("ukupno_metaka"));
+        Assert.False(File.Exists(_dir.File(SettingsStore.FileName + ".tmp")));
+    }
+
+    public static TheoryData<string> Damage => new()
+    {
+        "",
+        "{ \"entries\": [ { \"key\": \"a\", \"int\": 1 ",
+        "null",
+        "[1, 2]",
+        "{ \"version\": 1 }",
+        "{ \"entries\": 5 }",
+        "{ \"entries\": [ { \"int\": 1 } ] }",
+        "{ \"entries\": [ { \"key\": 5, \"int\": 1 } ] }",
+        "{ \"entries\": [ { \"key\": \"a\", \"int\": \"x\" } ] }",
+        "{ \"entries\": [ { \"key\": \"a\", \"int\": 1.5 } ] }",
+        "{ \"entries\": [ { \"key\": \"a\", \"int\": 99999999999 } ] }",
+        "{ \"entries\": [ { \"key\": \"a\", \"float\": \"abc\" } ] }",
+        "{ \"entries\": [ { \"key\": \"a\", \"float\": 1.5 } ] }",
+        "{ \"entries\": [ { \"key\": \"a\", \"text\": 3 } ] }",
+        "{ \"entries\": [ { \"key\": \"a\" } ] }",
+        "{ \"entries\": [ 7 ] }",
+        "\u0000\u00ff\u00fe garbage",
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_reads_as_empty_with_one_warning(string content)
+    {
+        File.WriteAllBytes(_dir.File(SettingsStore.FileName), Encoding.Latin1.GetBytes(content));
+        var w = Open();
+        Assert.Single(Kit.Texts(w, TraceKind.Warning));
+        Assert.Empty(w.Store.Keys);
+        Assert.Equal(9, w.Store.GetInt("a", 9));
+
+        w.Step(3);
+        Assert.Single(Kit.Texts(w, TraceKind.Warning));
+        w.Store.SetInt("a", 4);
+        w.Step();
+        var again = Open();
+        Assert.Equal(4, again.Store.GetInt("a"));
+        Assert.Empty(Kit.Texts(again, TraceKind.Warning));
+    }
+}

@@ -1,0 +1,58 @@
+namespace Fieldstrip.Platform.Tests;
+
+public class TraceTests
+{
+    [Fact]
+    public void Only_the_chosen_kinds_are_written()
+    {
+        var w = new World();
+        w.Trace.Kinds = TraceKind.Host | TraceKind.Error;
+        var heard = new List<LogEntry>();
+        w.Log.Received += heard.Add;
+        w.Log.Info("PUCAJ!!!");
+        w.Log.Warning("careful");
+        w.Log.Error("bad");
+        w.Host.Call("Vibrate", "");
+        w.Store.SetInt("k", 1);
+        w.CreateObject("x");
+        Assert.Equal(new[] { "error bad", "host Vibrate(\"\")" }, w.Trace.Lines.Select(l => Trace.KindWord(l.Kind) + " " + l.Text));
+        Assert.Equal(3, heard.Count);   // the log's subscribers hear every line all the same
+        Assert.False(w.Trace.Wants(TraceKind.Log));
+    }
+
+    [Fact]
+    public void A_line_starts_with_the_scaled_time_to_three_places_then_its_kind()
+    {
+        var w = new World();
+        w.Step(15);
+        w.Log.Info("PUCAJ!!!");
+        w.Clock.TimeScale = 0.5f;
+        w.Step(2);
+        w.Log.Warning("late");
+        Assert.Equal(new[] { "0.250 log PUCAJ!!!", "0.267 warning late" }, w.Trace.Lines.Select(l => l.ToString()));
+    }
+
+    [Theory]
+    [InlineData(-100f, "-100")]
+    [InlineData(0.5f, "0.5")]
+    [InlineData(0.7f, "0.7")]
+    [InlineData(0f, "0")]
+    [InlineData(1234.5f, "1234.5")]
+    [InlineData(-0.25f, "-0.25")]
+    public void Numbers_are_written_in_their_shortest_invariant_form(float value, string text)
+    {
+        Assert.Equal(text, Trace.Num(value));
+        Assert.Equal(text, Trace.Num((double)(decimal)value));
+    }
+
+    [Theory]
+    [InlineData("host", TraceKind.Host)]
+    [InlineData("particles", TraceKind.Particles)]
+    [InlineData("all", TraceKind.All)]
+    [InlineData("nope", TraceKind.None)]
+    public void Kind_words_parse_back(string word, TraceKind kind)
+    {
+        Assert.Equal(kind != TraceKind.None, Trace.TryParseKind(word, out var k));
+        Assert.Equal(kind, k);
+    }
+}
