@@ -1,0 +1,9 @@
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.Kit;
+
+/// <summary>Tells a phone from a tablet.</summary>
+public class orient : Part
+{
+    public static bool mobilePhone;
+}
