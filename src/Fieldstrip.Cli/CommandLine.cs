@@ -1,0 +1,293 @@
+using System.Globalization;
+using Fieldstrip.Cli.Scenarios;
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.Cli;
+
+/// <summary>The <c>fieldstrip</c> command, with its streams passed in so tests can run it whole.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: fieldstrip [OPTIONS]                play the built-in demo and print its trace
+               fieldstrip play FILE... [OPTIONS]   play scenario files, each in a fresh game
+               fieldstrip repl [OPTIONS]           read scenario lines from standard input
+
+        options:
+          --data DIR               the app's data folder (default: a fresh temporary folder;
+                                   for repl the user's data folder)
+          --seed N                 seed of the game's random numbers (default 1)
+          --frames-per-second N    frames in a second of game time (default 60)
+          --trace KINDS            print only these kinds of line, e.g. host,log,sound (or all)
+          --stats                  end with: frames, wall seconds, frames per second, bytes per frame
+          --help                   this text
+
+        exit status: 0 ran, 1 an expectation failed, 2 a bad file, line or argument,
+                     3 the game or the platform crashed
+
+        scenario lines: one command a line; # starts a comment (an expectation's TEXT is the
+        rest of its line as written); OBJ is a name or a path a/b/c, quoted if it has spaces.
+        A line runs in the current frame, except frames, wait and the gestures: tap, hold, swipe,
+        drag and click step their frames up to and including the release frame; key and shake
+        step one. Device setup (store-set, screen, online, serve, host-answer, host-fail) before
+        the first other line is in place when scene 0 loads.
+        """;
+
+    private sealed class Settings
+    {
+        public string? Mode;
+        public readonly List<string> Files = new();
+        public string? Data;
+        public int Seed = 1;
+        public int FramesPerSecond = 60;
+        public TraceKind Kinds = TraceKind.All;
+        public bool Stats;
+    }
+
+    private sealed class BadArgument(string message) : Exception(message);
+
+    public static int Run(string[] args, TextReader input, TextWriter output, TextWriter error)
+    {
+        Settings s;
+        try
+        {
+            s = ReadArguments(args);
+        }
+        catch (BadArgument ex)
+        {
+            error.WriteLine("fieldstrip: " + ex.Message);
+            error.WriteLine("try: fieldstrip --help");
+            return ExitCode.BadInput;
+        }
+        if (s.Mode == "help")
+        {
+            output.WriteLine(Usage);
+            foreach (var u in ScenarioParser.Usages) output.WriteLine("  " + u);
+            return ExitCode.Ran;
+        }
+        try
+        {
+            return s.Mode switch
+            {
+                "play" => Play(s, output, error),
+                "repl" => Repl(s, input, output, error),
+                _ => Demo(s, output, error),
+            };
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // the data folder could not be made or used
+            output.Flush();
+            error.WriteLine("fieldstrip: " + ex.Message);
+            return ExitCode.BadInput;
+        }
+    }
+
+    private static Settings ReadArguments(string[] args)
+    {
+        var s = new Settings();
+        for (int i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string? inline = null;
+            if (a.StartsWith("--", StringComparison.Ordinal) && a.IndexOf('=') is > 2 and var eq)
+            {
+                inline = a[(eq + 1)..];
+                a = a[..eq];
+            }
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 >= args.Length) throw new BadArgument(a + " needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help": case "-h": case "help":
+                    s.Mode = "help";
+                    return s;
+                case "--data":
+                    s.Data = Value();
+                    if (s.Data.Length == 0) throw new BadArgument("--data needs a folder");
+                    break;
+                case "--seed":
+                    s.Seed = Number(a, Value(), int.MinValue);
+                    break;
+                case "--frames-per-second":
+                    s.FramesPerSecond = Number(a, Value(), 1);
+                    if (s.FramesPerSecond > 10_000) throw new BadArgument("--frames-per-second: at most 10000");
+                    break;
+                case "--trace":
+                    s.Kinds = Kinds(Value());
+                    break;
+                case "--stats":
+                    if (inline != null) throw new BadArgument("--stats takes no value");
+                    s.Stats = true;
+                    break;
+                default:
+                    if (a.StartsWith('-') && a.Length > 1) throw new BadArgument("unknown option " + a);
+                    if (s.Mode == null)
+                    {
+                        if (a is not ("play" or "repl")) throw new BadArgument("unknown command \"" + a + "\" (play or repl)");
+                        s.Mode = a;
+                    }
+                    else if (s.Mode == "play") s.Files.Add(a);
+                    else throw new BadArgument("repl takes no files: \"" + a + "\"");
+                    break;
+            }
+        }
+        if (s.Mode == "play" && s.Files.Count == 0) throw new BadArgument("play needs at least one scenario file");
+        return s;
+    }
+
+    private static int Number(string option, string text, int min)
+    {
+        if (!ScenarioParser.TryParseInt(text, out var v)) throw new BadArgument(option + ": \"" + text + "\" is not a whole number");
+        if (v < min) throw new BadArgument(option + ": " + v.ToString(CultureInfo.InvariantCulture) + " is less than " + min.ToString(CultureInfo.InvariantCulture));
+        return v;
+    }
+
+    private static TraceKind Kinds(string list)
+    {
+        var kinds = TraceKind.None;
+        foreach (var w in list.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!Trace.TryParseKind(w, out var k))
+            {
+                var known = Enum.GetValues<TraceKind>().Where(x => x is not (TraceKind.None or TraceKind.All)).Select(Trace.KindWord);
+                throw new BadArgument("--trace: unknown kind \"" + w + "\" (" + string.Join(", ", known) + ", all)");
+            }
+            kinds |= k;
+        }
+        if (kinds == TraceKind.None) throw new BadArgument("--trace needs at least one kind");
+        return kinds;
+    }
+
+    private static ScenarioOptions Options(Settings s, TextWriter output, string? data, bool flushEach = false) => new()
+    {
+        Seed = s.Seed,
+        FramesPerSecond = s.FramesPerSecond,
+        DataFolder = data,
+        Output = output,
+        PrintKinds = s.Kinds,
+        FlushEachCommand = flushEach,
+    };
+
+    /// <summary>The built-in demo scenario's text.</summary>
+    public static string DemoScenario
+    {
+        get
+        {
+            using var stream = typeof(CommandLine).Assembly.GetManifestResourceStream("Fieldstrip.Cli.demo.scn")
+                ?? throw new InvalidOperationException("the demo scenario is not in the assembly");
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        }
+    }
+
+    private static int Demo(Settings s, TextWriter output, TextWriter error)
+    {
+        using var data = DataFolder.For(s.Data);
+        var r = ScenarioRunner.PlayText(DemoScenario, new ScenarioSource("demo.scn", null), Options(s, output, data.Path));
+        return Report(r, r.Stats, s, output, error);
+    }
+
+    private static int Play(Settings s, TextWriter output, TextWriter error)
+    {
+        int worst = ExitCode.Ran;
+        RunStats total = default;
+        foreach (var file in s.Files)
+        {
+            if (s.Files.Count > 1) output.WriteLine("== " + file);
+            using var data = DataFolder.For(s.Data);
+            var r = ScenarioRunner.PlayFile(file, Options(s, output, data.Path));
+            total += r.Stats;
+            worst = Math.Max(worst, Report(r, null, s, output, error));
+        }
+        if (s.Stats) WriteStats(total, output);
+        return worst;
+    }
+
+    private static int Repl(Settings s, TextReader input, TextWriter output, TextWriter error)
+    {
+        var data = s.Data ?? UserDataFolder();
+        var runner = new ScenarioRunner(Options(s, output, data, flushEach: true));
+        var source = new ScenarioSource("<stdin>", Environment.CurrentDirectory);
+        int worst = ExitCode.Ran, n = 0;
+        string? line;
+        while ((line = input.ReadLine()) != null)
+        {
+            n++;
+            try
+            {
+                if (ScenarioParser.ParseLine(line, source, n) is { } c) runner.Execute(c);
+            }
+            catch (ScenarioException ex)
+            {
+                // a session goes on after a bad line; the status remembers it
+                output.Flush();
+                error.WriteLine(ex.Message);
+                error.Flush();
+                worst = Math.Max(worst, ex.ExitCode);
+            }
+        }
+        try
+        {
+            runner.Finish();
+        }
+        catch (ScenarioException ex)
+        {
+            error.WriteLine(ex.Message);
+            worst = Math.Max(worst, ex.ExitCode);
+        }
+        if (s.Stats) WriteStats(runner.Stats, output);
+        output.Flush();
+        return worst;
+    }
+
+    private static int Report(ScenarioResult r, RunStats? stats, Settings s, TextWriter output, TextWriter error)
+    {
+        if (stats is { } st && s.Stats) WriteStats(st, output);
+        output.Flush();
+        if (r.Message != null)
+        {
+            error.WriteLine(r.Message);
+            error.Flush();
+        }
+        return r.ExitCode;
+    }
+
+    private static void WriteStats(RunStats st, TextWriter output) =>
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"stats: {st.Frames} frames, {st.Seconds:0.000} s, {st.FramesPerSecond:0} frames/s, {st.BytesPerFrame:0} bytes/frame"));
+
+    private static string UserDataFolder()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
+        return Path.Combine(root, "fieldstrip");
+    }
+
+    /// <summary>The folder a run keeps its data in: the one named, or a fresh one deleted afterwards.</summary>
+    private sealed class DataFolder : IDisposable
+    {
+        private readonly bool _owned;
+
+        private DataFolder(string path, bool owned)
+        {
+            Path = path;
+            _owned = owned;
+        }
+
+        public string Path { get; }
+
+        public static DataFolder For(string? named) =>
+            named != null ? new DataFolder(named, false) : new DataFolder(Directory.CreateTempSubdirectory("fieldstrip-").FullName, true);
+
+        public void Dispose()
+        {
+            if (!_owned) return;
+            try { Directory.Delete(Path, recursive: true); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}

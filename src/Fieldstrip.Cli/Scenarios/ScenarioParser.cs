@@ -1,0 +1,292 @@
+using System.Globalization;
+using System.Text;
+
+namespace Fieldstrip.Cli.Scenarios;
+
+/// <summary>
+/// Reads scenario lines: one command a line, words split at spaces, double quotes keep spaces
+/// (<c>\"</c> and <c>\\</c> inside). <c>#</c> at the start of a line, or at the start of a word, begins a
+/// comment, except in the text of an expectation, which is the rest of the line as written.
+/// </summary>
+public static class ScenarioParser
+{
+    private sealed record Shape(Verb Verb, string Usage);
+
+    private static readonly Dictionary<string, Shape> Verbs = new(StringComparer.Ordinal)
+    {
+        ["frames"] = new(Verb.Frames, "frames N"),
+        ["wait"] = new(Verb.Wait, "wait SECONDS"),
+        ["load"] = new(Verb.Load, "load SCENE"),
+        ["down"] = new(Verb.Down, "down OBJ"),
+        ["up"] = new(Verb.Up, "up"),
+        ["hold"] = new(Verb.Hold, "hold OBJ FRAMES"),
+        ["tap"] = new(Verb.Tap, "tap OBJ"),
+        ["swipe"] = new(Verb.Swipe, "swipe OBJ DX DY"),
+        ["drag"] = new(Verb.Drag, "drag OBJ TARGET"),
+        ["click"] = new(Verb.Click, "click WIDGET"),
+        ["gun"] = new(Verb.Gun, "gun INDEX|NAME"),
+        ["send"] = new(Verb.Send, "send OBJ METHOD [ARG]"),
+        ["call"] = new(Verb.Call, "call CLASS.METHOD [ARG]"),
+        ["show"] = new(Verb.Show, "show OBJ"),
+        ["print"] = new(Verb.Print, "print CLASS.FIELD"),
+        ["key"] = new(Verb.Key, "key NAME"),
+        ["shake"] = new(Verb.Shake, "shake X Y Z"),
+        ["joystick"] = new(Verb.Joystick, "joystick X Y"),
+        ["host"] = new(Verb.Host, "host CLASS.METHOD ARG"),
+        ["host-answer"] = new(Verb.HostAnswer, "host-answer METHOD yes|no"),
+        ["host-fail"] = new(Verb.HostFail, "host-fail METHOD"),
+        ["store-set"] = new(Verb.StoreSet, "store-set KEY VALUE"),
+        ["screen"] = new(Verb.Screen, "screen WIDTH HEIGHT"),
+        ["online"] = new(Verb.Online, "online yes|no"),
+        ["serve"] = new(Verb.Serve, "serve PATH FILE"),
+        ["mark"] = new(Verb.Mark, "mark"),
+        ["expect"] = new(Verb.Expect, "expect TEXT"),
+        ["expect-not"] = new(Verb.ExpectNot, "expect-not TEXT"),
+        ["expect-count"] = new(Verb.ExpectCount, "expect-count N TEXT"),
+    };
+
+    private static readonly Dictionary<Verb, (string Word, string Usage)> ByVerb =
+        Verbs.ToDictionary(p => p.Value.Verb, p => (p.Key, p.Value.Usage));
+
+    /// <summary>Frame counts beyond this are taken for a typing error rather than a wish.</summary>
+    public const int MaxFrames = 10_000_000;
+
+    public const float MaxSeconds = 100_000f;
+
+    public static IEnumerable<string> Usages => Verbs.Values.Select(s => s.Usage);
+
+    public static string WordOf(Verb verb) => ByVerb[verb].Word;
+
+    public static string UsageOf(Verb verb) => ByVerb[verb].Usage;
+
+    /// <summary>Read a scenario file; a file that cannot be read is reported like a bad line.</summary>
+    public static IReadOnlyList<ScenarioCommand> ParseFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ScenarioException(path, 0, ex is FileNotFoundException or DirectoryNotFoundException ? "no such file" : "cannot read: " + ex.Message);
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        return Parse(text, new ScenarioSource(path, folder));
+    }
+
+    /// <summary>All lines of a scenario; the first bad one throws.</summary>
+    public static IReadOnlyList<ScenarioCommand> Parse(string text, ScenarioSource source)
+    {
+        var list = new List<ScenarioCommand>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (ParseLine(lines[i], source, i + 1) is { } c) list.Add(c);
+        }
+        return list;
+    }
+
+    /// <summary>One line; null for a blank line or a comment.</summary>
+    public static ScenarioCommand? ParseLine(string line, ScenarioSource source, int lineNumber)
+    {
+        var s = line.TrimEnd('\r');
+        int i = SkipSpace(s, 0);
+        if (i >= s.Length || s[i] == '#') return null;
+        int start = i;
+        while (i < s.Length && !char.IsWhiteSpace(s[i])) i++;
+        var word = s[start..i];
+        if (!Verbs.TryGetValue(word, out var shape))
+            throw new ScenarioException(source.Name, lineNumber, "unknown command \"" + word + "\"");
+        var p = new LineReader(source, lineNumber, shape, s, i);
+        return p.Read();
+    }
+
+    private static int SkipSpace(string s, int i)
+    {
+        while (i < s.Length && char.IsWhiteSpace(s[i])) i++;
+        return i;
+    }
+
+    public static bool TryParseInt(string s, out int value) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    public static bool TryParseFloat(string s, out float value) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    public static bool TryParseBool(string s, out bool value)
+    {
+        switch (s.ToLowerInvariant())
+        {
+            case "yes": case "true": case "on": case "1": value = true; return true;
+            case "no": case "false": case "off": case "0": value = false; return true;
+            default: value = false; return false;
+        }
+    }
+
+    /// <summary>
+    /// A file named by <c>serve</c> must stay inside the scenario's folder: a relative path with no
+    /// <c>..</c> part. Null when it may, else the reason.
+    /// </summary>
+    public static string? CheckInsidePath(string path)
+    {
+        if (path.Length == 0) return "an empty file name";
+        if (Path.IsPathRooted(path) || path.Contains(':') || path.StartsWith('~'))
+            return "\"" + path + "\" is not a path inside the scenario's folder";
+        foreach (var seg in path.Split('/', '\\'))
+            if (seg == "..") return "\"" + path + "\" leaves the scenario's folder";
+        if (path.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || path.Contains('\0'))
+            return "\"" + path + "\" is not a file name";
+        return null;
+    }
+
+    private sealed class LineReader
+    {
+        private readonly ScenarioSource _source;
+        private readonly int _line;
+        private readonly Shape _shape;
+        private readonly string _s;
+        private int _i;
+
+        public LineReader(ScenarioSource source, int line, Shape shape, string s, int i)
+        {
+            _source = source;
+            _line = line;
+            _shape = shape;
+            _s = s;
+            _i = i;
+        }
+
+        private ScenarioException Bad(string reason) => new(_source.Name, _line, WordOf(_shape.Verb) + ": " + reason);
+
+        public ScenarioCommand Read()
+        {
+            var verb = _shape.Verb;
+            switch (verb)
+            {
+                case Verb.Expect:
+                case Verb.ExpectNot:
+                    return Make(Array.Empty<ScenarioToken>(), RestText());
+                case Verb.ExpectCount:
+                {
+                    var n = NextToken() ?? throw Missing();
+                    if (n.Quoted || !TryParseInt(n.Value, out var count) || count < 0) throw Bad("\"" + n.Value + "\" is not a count (a whole number, 0 or more)");
+                    return Make(new[] { n }, RestText());
+                }
+            }
+
+            var args = new List<ScenarioToken>();
+            while (NextToken() is { } t) args.Add(t);
+            switch (verb)
+            {
+                case Verb.Frames: Count(args, 1); Whole(args, 0, 0, MaxFrames); break;
+                case Verb.Wait: Count(args, 1); Seconds(args, 0); break;
+                case Verb.Up: case Verb.Mark: Count(args, 0); break;
+                case Verb.Load: case Verb.Down: case Verb.Tap: case Verb.Click: case Verb.Gun:
+                case Verb.Show: case Verb.Key: case Verb.HostFail:
+                    Count(args, 1); break;
+                case Verb.Hold: Count(args, 2); Whole(args, 1, 1, MaxFrames); break;
+                case Verb.Swipe: Count(args, 3); Number(args, 1); Number(args, 2); break;
+                case Verb.Drag: Count(args, 2); break;
+                case Verb.Send: Count(args, 2, 3); break;
+                case Verb.Call: Count(args, 1, 2); Member(args, 0); break;
+                case Verb.Print: Count(args, 1); Member(args, 0); break;
+                case Verb.Shake: Count(args, 3); Number(args, 0); Number(args, 1); Number(args, 2); break;
+                case Verb.Joystick: Count(args, 2); Number(args, 0); Number(args, 1); break;
+                case Verb.Host: Count(args, 2); Member(args, 0); break;
+                case Verb.HostAnswer: Count(args, 2); YesNo(args, 1); break;
+                case Verb.StoreSet: Count(args, 2); break;
+                case Verb.Screen: Count(args, 2); Whole(args, 0, 1, 100_000); Whole(args, 1, 1, 100_000); break;
+                case Verb.Online: Count(args, 1); YesNo(args, 0); break;
+                case Verb.Serve:
+                    Count(args, 2);
+                    if (CheckInsidePath(args[1].Value) is { } why) throw Bad(why);
+                    break;
+                default: throw new InvalidOperationException("no shape for " + verb);
+            }
+            return Make(args, "");
+        }
+
+        private ScenarioCommand Make(IReadOnlyList<ScenarioToken> args, string text) => new(_source, _line, _shape.Verb, args, text);
+
+        private ScenarioException Missing() => Bad("missing argument (" + _shape.Usage + ")");
+
+        private void Count(List<ScenarioToken> args, int min, int max = -1)
+        {
+            if (max < 0) max = min;
+            if (args.Count < min) throw Missing();
+            if (args.Count > max) throw Bad("too many arguments (" + _shape.Usage + ")");
+        }
+
+        private void Whole(List<ScenarioToken> args, int i, int min, int max)
+        {
+            var t = args[i];
+            if (t.Quoted || !TryParseInt(t.Value, out var v)) throw Bad("\"" + t.Value + "\" is not a whole number");
+            if (v < min) throw Bad(v.ToString(CultureInfo.InvariantCulture) + " is less than " + min.ToString(CultureInfo.InvariantCulture));
+            if (v > max) throw Bad(v.ToString(CultureInfo.InvariantCulture) + " is more than " + max.ToString(CultureInfo.InvariantCulture));
+        }
+
+        private void Number(List<ScenarioToken> args, int i)
+        {
+            var t = args[i];
+            if (t.Quoted || !TryParseFloat(t.Value, out _)) throw Bad("\"" + t.Value + "\" is not a number");
+        }
+
+        private void Seconds(List<ScenarioToken> args, int i)
+        {
+            Number(args, i);
+            var v = float.Parse(args[i].Value, NumberStyles.Float, CultureInfo.InvariantCulture);
+            if (v < 0) throw Bad("a wait cannot be negative");
+            if (v > MaxSeconds) throw Bad(args[i].Value + " seconds is more than " + MaxSeconds.ToString(CultureInfo.InvariantCulture));
+        }
+
+        private void YesNo(List<ScenarioToken> args, int i)
+        {
+            if (!TryParseBool(args[i].Value, out _)) throw Bad("\"" + args[i].Value + "\" is not yes or no");
+        }
+
+        private void Member(List<ScenarioToken> args, int i)
+        {
+            var v = args[i].Value;
+            var dot = v.LastIndexOf('.');
+            if (dot <= 0 || dot == v.Length - 1) throw Bad("\"" + v + "\" is not CLASS.MEMBER");
+        }
+
+        private string RestText()
+        {
+            var text = _s[_i..].Trim();
+            if (text.Length == 0) throw Missing();
+            return text;
+        }
+
+        private ScenarioToken? NextToken()
+        {
+            _i = SkipSpace(_s, _i);
+            if (_i >= _s.Length || _s[_i] == '#') return null;
+            if (_s[_i] != '"')
+            {
+                int start = _i;
+                while (_i < _s.Length && !char.IsWhiteSpace(_s[_i])) _i++;
+                return new ScenarioToken(_s[start.._i], false);
+            }
+            var sb = new StringBuilder();
+            _i++;
+            while (true)
+            {
+                if (_i >= _s.Length) throw Bad("a quote is not closed");
+                var c = _s[_i];
+                if (c == '\\' && _i + 1 < _s.Length && _s[_i + 1] is '"' or '\\')
+                {
+                    sb.Append(_s[_i + 1]);
+                    _i += 2;
+                    continue;
+                }
+                _i++;
+                if (c == '"') break;
+                sb.Append(c);
+            }
+            if (_i < _s.Length && !char.IsWhiteSpace(_s[_i])) throw Bad("text right after a closing quote");
+            return new ScenarioToken(sb.ToString(), true);
+        }
+    }
+}

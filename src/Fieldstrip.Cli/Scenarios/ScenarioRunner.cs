@@ -1,0 +1,519 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Reflection;
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.Cli.Scenarios;
+
+public sealed class ScenarioOptions
+{
+    public int Seed { get; init; } = 1;
+
+    public int FramesPerSecond { get; init; } = 60;
+
+    /// <summary>The app's data folder (the settings file lives there); null keeps the store in memory.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Where trace lines are printed as they are written; null prints nothing.</summary>
+    public TextWriter? Output { get; init; }
+
+    /// <summary>The kinds of line printed. Expectations always see every kind.</summary>
+    public TraceKind PrintKinds { get; init; } = TraceKind.All;
+
+    /// <summary>Print each line as soon as a command ends (for a session at a terminal).</summary>
+    public bool FlushEachCommand { get; init; }
+
+    /// <summary>Runs after the game's setup; a scene it registers at build index 0 is where the run starts.</summary>
+    public Action<World>? RegisterScenes { get; init; }
+}
+
+/// <summary>Frames stepped by a run, with the wall time and the bytes allocated inside those steps only.</summary>
+public readonly record struct RunStats(long Frames, long Ticks, long AllocatedBytes)
+{
+    public double Seconds => (double)Ticks / Stopwatch.Frequency;
+
+    public double FramesPerSecond => Ticks > 0 ? Frames / Seconds : 0;
+
+    public double BytesPerFrame => Frames > 0 ? (double)AllocatedBytes / Frames : 0;
+
+    public static RunStats operator +(RunStats a, RunStats b) =>
+        new(a.Frames + b.Frames, a.Ticks + b.Ticks, a.AllocatedBytes + b.AllocatedBytes);
+}
+
+public sealed record ScenarioResult(int ExitCode, string? Message, World? World, RunStats Stats)
+{
+    public IReadOnlyList<TraceLine> Trace => World?.Trace.Lines ?? Array.Empty<TraceLine>();
+
+    /// <summary>The trace as printed, one line each.</summary>
+    public IEnumerable<string> TraceText => Trace.Select(l => l.ToString());
+}
+
+/// <summary>
+/// Plays scenario commands on a fresh world with the game installed. The game starts (scene build
+/// index 0 loads, as on the phone) at the first command that is more than device setup, so the
+/// store, screen, network and host can be prepared before the first scene sees them.
+/// </summary>
+public sealed class ScenarioRunner
+{
+    /// <summary>Files that <c>serve</c> reads stay below this size.</summary>
+    public const long MaxServedBytes = 64L * 1024 * 1024;
+
+    /// <summary>A swipe or drag moves in this many steps, one frame each.</summary>
+    public const int MoveSteps = 4;
+
+    private readonly ScenarioOptions _options;
+    private readonly List<TraceLine> _pending = new();
+    private int _mark;
+    private int _markLine;
+    private long _frames, _ticks, _bytes;
+
+    public ScenarioRunner(ScenarioOptions? options = null)
+    {
+        _options = options ?? new ScenarioOptions();
+        GameStatics.Reset();
+        World = new World(new WorldOptions
+        {
+            Seed = _options.Seed,
+            FramesPerSecond = _options.FramesPerSecond,
+            DataFolder = _options.DataFolder,
+        });
+        World.Trace.Keep = true;
+        if (_options.Output != null) World.Trace.Written += OnWritten;
+        GameSetup.Install(World);
+        if (!GameSetup.HasScenes) DemoScene.Register(World);
+        _options.RegisterScenes?.Invoke(World);
+    }
+
+    public World World { get; }
+
+    /// <summary>True once scene build index 0 has loaded.</summary>
+    public bool Started { get; private set; }
+
+    public RunStats Stats => new(_frames, _ticks, _bytes);
+
+    /// <summary>Parse and play a whole scenario; every failure becomes a status and a message.</summary>
+    public static ScenarioResult PlayText(string text, ScenarioSource source, ScenarioOptions? options = null)
+    {
+        IReadOnlyList<ScenarioCommand> commands;
+        try { commands = ScenarioParser.Parse(text, source); }
+        catch (ScenarioException ex) { return new ScenarioResult(ex.ExitCode, ex.Message, null, default); }
+        return new ScenarioRunner(options).Run(commands);
+    }
+
+    public static ScenarioResult PlayFile(string path, ScenarioOptions? options = null)
+    {
+        IReadOnlyList<ScenarioCommand> commands;
+        try { commands = ScenarioParser.ParseFile(path); }
+        catch (ScenarioException ex) { return new ScenarioResult(ex.ExitCode, ex.Message, null, default); }
+        return new ScenarioRunner(options).Run(commands);
+    }
+
+    /// <summary>Play the commands, then start the game if no command did.</summary>
+    public ScenarioResult Run(IEnumerable<ScenarioCommand> commands)
+    {
+        ScenarioCommand? at = null;
+        try
+        {
+            foreach (var c in commands)
+            {
+                at = c;
+                Execute(c);
+            }
+            at = null;
+            Finish();
+            return new ScenarioResult(ExitCode.Ran, null, World, Stats);
+        }
+        catch (ScenarioException ex)
+        {
+            FlushOutput();
+            return new ScenarioResult(ex.ExitCode, ex.Message, World, Stats);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            FlushOutput();
+            var where = at != null ? at.Where + ": " : "";
+            return new ScenarioResult(ExitCode.Crashed, where + "the run crashed: " + ex, World, Stats);
+        }
+    }
+
+    /// <summary>Start the game if no command has yet, and print what is left.</summary>
+    public void Finish()
+    {
+        if (!Started) Start(null);
+        FlushOutput();
+    }
+
+    public void Execute(ScenarioCommand c)
+    {
+        World.MakeCurrent();
+        if (!Started && !IsSetup(c.Verb)) Start(c);
+        try
+        {
+            Dispatch(c);
+        }
+        finally
+        {
+            if (_options.FlushEachCommand) FlushOutput();
+        }
+    }
+
+    private static bool IsSetup(Verb v) => v is Verb.StoreSet or Verb.HostAnswer or Verb.HostFail or Verb.Screen
+        or Verb.Online or Verb.Serve or Verb.Joystick or Verb.Mark;
+
+    private void Start(ScenarioCommand? at)
+    {
+        Started = true;
+        if (World.Scenes.Get(0) == null)
+            throw new ScenarioException(at?.Source.Name ?? "fieldstrip", at?.Line ?? 0, "the game has no scene at build index 0");
+        World.Scenes.Load(0);
+    }
+
+    private void Dispatch(ScenarioCommand c)
+    {
+        var input = World.Input;
+        switch (c.Verb)
+        {
+            case Verb.Frames: Step(c.Int(0)); break;
+            case Verb.Wait: WaitSeconds(c.Float(0)); break;
+            case Verb.Load:
+                if (World.Scenes.Get(c.Arg(0)) == null && !(ScenarioParser.TryParseInt(c.Arg(0), out var index) && World.Scenes.Get(index) != null))
+                    throw Bad(c, "no scene \"" + c.Arg(0) + "\"");
+                World.Scenes.Load(c.Arg(0));
+                break;
+            case Verb.Down: input.Press(input.ScreenPointOf(FindActive(c, c.Arg(0)))); break;
+            case Verb.Up: input.Release(); break;
+            case Verb.Hold: Hold(input.ScreenPointOf(FindActive(c, c.Arg(0))), c.Int(1)); break;
+            case Verb.Tap: Hold(input.ScreenPointOf(FindActive(c, c.Arg(0))), 1); break;
+            case Verb.Swipe:
+            {
+                var from = input.ScreenPointOf(FindActive(c, c.Arg(0)));
+                Move(from, from + new Vector2(c.Float(1), c.Float(2)));
+                break;
+            }
+            case Verb.Drag:
+            {
+                var from = input.ScreenPointOf(FindActive(c, c.Arg(0)));
+                Move(from, input.ScreenPointOf(FindActive(c, c.Arg(1))));
+                break;
+            }
+            case Verb.Click:
+            {
+                var obj = FindActive(c, c.Arg(0));
+                var w = obj.Get<Widget>() ?? throw Bad(c, "\"" + c.Arg(0) + "\" is not a UI widget");
+                Hold(w.ScreenCentre, 1);
+                break;
+            }
+            case Verb.Gun:
+                if (!GameSetup.TryShowGun(World, c.Arg(0), out var why)) throw Bad(c, why);
+                break;
+            case Verb.Send: Send(c); break;
+            case Verb.Call: Call(c); break;
+            case Verb.Show:
+            {
+                var obj = World.FindAny(c.Arg(0)) ?? throw Bad(c, "no object \"" + c.Arg(0) + "\"");
+                World.Trace.Write(TraceKind.Object, ValueText.Describe(obj));
+                break;
+            }
+            case Verb.Print: Print(c); break;
+            case Verb.Key: input.PressKey(c.Arg(0)); Step(1); break;
+            case Verb.Shake: input.Shake(new Vector3(c.Float(0), c.Float(1), c.Float(2))); Step(1); break;
+            case Verb.Joystick: input.JoystickX = c.Float(0); input.JoystickY = c.Float(1); break;
+            case Verb.Host: World.Host.Deliver(c.Arg(0), c.Arg(1)); break;
+            case Verb.HostAnswer: World.Host.Headless.Answer(c.Arg(0), c.Bool(1)); break;
+            case Verb.HostFail: World.Host.Headless.Fail(c.Arg(0)); break;
+            case Verb.StoreSet:
+            {
+                var v = ScenarioValue.ForStore(c.Args[1]);
+                if (v.Kind == ValueKind.Int) World.Store.SetInt(c.Arg(0), v.Int);
+                else if (v.Kind == ValueKind.Float) World.Store.SetFloat(c.Arg(0), v.Float);
+                else World.Store.SetString(c.Arg(0), v.Text);
+                break;
+            }
+            case Verb.Screen: World.Screen.SetSize(c.Int(0), c.Int(1)); break;
+            case Verb.Online: World.Network.Reachability = c.Bool(0) ? Reachability.ViaLocalArea : Reachability.NotReachable; break;
+            case Verb.Serve: World.Network.Serve(c.Arg(0), ReadServed(c)); break;
+            case Verb.Mark:
+                _mark = World.Trace.Lines.Count;
+                _markLine = c.Line;
+                break;
+            case Verb.Expect:
+            case Verb.ExpectNot:
+            case Verb.ExpectCount:
+                Expect(c);
+                break;
+            default:
+                throw new InvalidOperationException("no handler for " + c.Verb);
+        }
+    }
+
+    // Frames ---------------------------------------------------------------------------------
+
+    private void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    private void Step()
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        World.Step();
+        _ticks += Stopwatch.GetTimestamp() - t0;
+        _bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        _frames++;
+        FlushOutput();
+    }
+
+    /// <summary>Whole frames until S unscaled seconds have passed.</summary>
+    private void WaitSeconds(double seconds)
+    {
+        var end = World.Clock.UnscaledTime + seconds - 1e-9;
+        while (World.Clock.UnscaledTime < end) Step();
+    }
+
+    /// <summary>Press, keep the press for N frames, release, and step the release frame.</summary>
+    private void Hold(Vector2 at, int frames)
+    {
+        World.Input.Press(at);
+        Step(frames);
+        World.Input.Release();
+        Step();
+    }
+
+    private void Move(Vector2 from, Vector2 to)
+    {
+        World.Input.Press(from);
+        Step();
+        for (int i = 1; i <= MoveSteps; i++)
+        {
+            World.Input.MoveTo(Vector2.Lerp(from, to, (float)i / MoveSteps));
+            Step();
+        }
+        World.Input.Release();
+        Step();
+    }
+
+    // Objects, messages, classes ------------------------------------------------------------------
+
+    private SceneObject FindActive(ScenarioCommand c, string name)
+    {
+        if (World.Find(name) is { } o) return o;
+        throw Bad(c, World.FindAny(name) != null ? "\"" + name + "\" is inactive" : "no active object \"" + name + "\"");
+    }
+
+    private void Send(ScenarioCommand c)
+    {
+        var obj = FindActive(c, c.Arg(0));
+        var method = c.Arg(1);
+        int n;
+        if (c.Args.Count < 3) n = Messages.Send(obj, method, true);
+        else
+        {
+            var v = ScenarioValue.ForMessage(c.Args[2]);
+            n = v.Kind switch
+            {
+                ValueKind.Int => Messages.Send(obj, method, v.Int, true),
+                ValueKind.Float => Messages.Send(obj, method, v.Float, true),
+                ValueKind.Bool => Messages.Send(obj, method, v.Bool, true),
+                _ => Messages.Send(obj, method, v.Text, true),
+            };
+        }
+        if (n == 0) throw Bad(c, "no part of \"" + obj.Name + "\" has a method \"" + method + "\"");
+    }
+
+    private static (string Class, string Member) Split(string s)
+    {
+        var dot = s.LastIndexOf('.');
+        return (s[..dot], s[(dot + 1)..]);
+    }
+
+    private void Call(ScenarioCommand c)
+    {
+        var (cls, method) = Split(c.Arg(0));
+        ScenarioValue? arg = c.Args.Count > 1 ? ScenarioValue.ForMessage(c.Args[1]) : null;
+        var type = TypeLookup.Find(cls);
+        var part = World.FindPartByClassName(type?.Name ?? cls);
+        if (part != null && Messages.HasMethod(part.GetType(), method))
+        {
+            CallOnPart(c, part, method, arg);
+            return;
+        }
+        type = part?.GetType() ?? type ?? throw Bad(c, "no class \"" + cls + "\"");
+        var statics = type.GetMethods(BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy)
+            .Where(m => m.Name == method && !m.IsGenericMethodDefinition && m.GetParameters().Length == (arg == null ? 0 : 1))
+            .ToList();
+        if (statics.Count == 0)
+        {
+            if (typeof(Part).IsAssignableFrom(type) && Messages.HasMethod(type, method))
+                throw Bad(c, "no active part of class " + type.Name);
+            throw Bad(c, type.Name + " has no public static method \"" + method + "\" taking " + (arg == null ? "no argument" : "one argument"));
+        }
+        object?[] args = Array.Empty<object?>();
+        MethodInfo? chosen = null;
+        foreach (var m in statics)
+        {
+            if (arg is not { } a) { chosen = m; break; }
+            // prefer the parameter that matches what the line wrote
+            if (a.TryConvert(m.GetParameters()[0].ParameterType, out var v) && (chosen == null || Matches(a, m)))
+            {
+                chosen = m;
+                args = new[] { v };
+            }
+        }
+        if (chosen == null) throw Bad(c, "\"" + arg!.Value.Text + "\" does not fit " + type.Name + "." + method);
+        if (typeof(System.Collections.IEnumerator).IsAssignableFrom(chosen.ReturnType))
+            throw Bad(c, type.Name + "." + method + " is a sequence and needs a part to run on");
+        try
+        {
+            chosen.Invoke(null, args);
+        }
+        catch (TargetInvocationException ex) when (ex.InnerException != null)
+        {
+            World.ReportException(ex.InnerException, null, type.Name + "." + method);
+        }
+    }
+
+    private static bool Matches(ScenarioValue v, MethodInfo m)
+    {
+        var t = m.GetParameters()[0].ParameterType;
+        return v.Kind switch
+        {
+            ValueKind.Int => t == typeof(int),
+            ValueKind.Float => t == typeof(float),
+            ValueKind.Bool => t == typeof(bool),
+            _ => t == typeof(string),
+        };
+    }
+
+    private void CallOnPart(ScenarioCommand c, Part part, string method, ScenarioValue? arg)
+    {
+        if (arg is not { } a)
+        {
+            Messages.Invoke(part, method);
+            return;
+        }
+        // read the argument as the method's parameter, so "007" stays text for a text parameter
+        var param = OneParameter(part.GetType(), method);
+        object? v = a.Kind switch { ValueKind.Int => a.Int, ValueKind.Float => a.Float, ValueKind.Bool => a.Bool, _ => a.Text };
+        if (param != null && !a.TryConvert(param, out v))
+            throw Bad(c, "\"" + a.Text + "\" is not a " + param.Name + " for " + part.GetType().Name + "." + method);
+        switch (v)
+        {
+            case int i: Messages.Invoke(part, method, i); break;
+            case float f: Messages.Invoke(part, method, f); break;
+            case bool b: Messages.Invoke(part, method, b); break;
+            case double d: Messages.Invoke(part, method, d); break;
+            case long l: Messages.Invoke(part, method, l); break;
+            case string s: Messages.Invoke(part, method, s); break;
+            default: Messages.Invoke(part, method, v); break;
+        }
+    }
+
+    private static Type? OneParameter(Type type, string method)
+    {
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (m.Name == method && m.GetParameters() is { Length: 1 } ps && !ps[0].ParameterType.IsByRef) return ps[0].ParameterType;
+        return null;
+    }
+
+    private void Print(ScenarioCommand c)
+    {
+        var (cls, name) = Split(c.Arg(0));
+        var type = TypeLookup.Find(cls) ?? World.FindPartByClassName(cls, includeInactive: true)?.GetType()
+            ?? throw Bad(c, "no class \"" + cls + "\"");
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+        const BindingFlags instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        object? value;
+        try
+        {
+            if (type.GetField(name, statics) is { } f) value = f.GetValue(null);
+            else if (type.GetProperty(name, statics) is { CanRead: true } p && p.GetIndexParameters().Length == 0) value = p.GetValue(null);
+            else if (type.GetField(name, instance) is { } fi) value = fi.GetValue(PartOf(c, type, name));
+            else if (type.GetProperty(name, instance) is { CanRead: true } pi && pi.GetIndexParameters().Length == 0) value = pi.GetValue(PartOf(c, type, name));
+            else throw Bad(c, type.Name + " has no field \"" + name + "\"");
+        }
+        catch (TargetInvocationException ex) when (ex.InnerException != null)
+        {
+            World.ReportException(ex.InnerException, null, type.Name + "." + name);
+            return;
+        }
+        World.Trace.Write(TraceKind.Field, cls + "." + name + " = " + ValueText.Format(value));
+    }
+
+    private Part PartOf(ScenarioCommand c, Type type, string field) =>
+        World.FindPartByClassName(type.Name) ?? World.FindPartByClassName(type.Name, includeInactive: true)
+        ?? throw Bad(c, "\"" + field + "\" belongs to each " + type.Name + " and there is none");
+
+    // Files --------------------------------------------------------------------------------
+
+    private byte[] ReadServed(ScenarioCommand c)
+    {
+        var rel = c.Arg(1);
+        var folder = c.Source.Folder ?? throw Bad(c, "this scenario has no folder to serve files from");
+        if (ScenarioParser.CheckInsidePath(rel) is { } why) throw Bad(c, why);
+        var root = Path.GetFullPath(folder);
+        var full = Path.GetFullPath(Path.Combine(root, rel));
+        var rootDir = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(rootDir, StringComparison.Ordinal)) throw Bad(c, "\"" + rel + "\" leaves the scenario's folder");
+        // a link could lead anywhere: none on the way down
+        var cur = root;
+        foreach (var seg in Path.GetRelativePath(root, full).Split(Path.DirectorySeparatorChar))
+        {
+            cur = Path.Combine(cur, seg);
+            FileSystemInfo info = Directory.Exists(cur) ? new DirectoryInfo(cur) : new FileInfo(cur);
+            if (info.Exists && info.LinkTarget != null) throw Bad(c, "\"" + rel + "\" goes through a link");
+        }
+        if (!File.Exists(full)) throw Bad(c, "no such file \"" + rel + "\"");
+        if (new FileInfo(full).Length > MaxServedBytes) throw Bad(c, "\"" + rel + "\" is larger than " + MaxServedBytes + " bytes");
+        try { return File.ReadAllBytes(full); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { throw Bad(c, "cannot read \"" + rel + "\": " + ex.Message); }
+    }
+
+    // Expectations ------------------------------------------------------------------------------
+
+    private void Expect(ScenarioCommand c)
+    {
+        var lines = World.Trace.Lines;
+        int count = 0;
+        string? first = null;
+        for (int i = _mark; i < lines.Count; i++)
+        {
+            var s = lines[i].ToString();
+            if (!s.Contains(c.Text, StringComparison.Ordinal)) continue;
+            count++;
+            first ??= s;
+        }
+        var since = _markLine > 0 ? "since the mark at line " + _markLine : "since the start";
+        switch (c.Verb)
+        {
+            case Verb.Expect when count == 0:
+                throw Failed(c, "no line contains \"" + c.Text + "\" " + since);
+            case Verb.ExpectNot when count > 0:
+                throw Failed(c, "a line contains \"" + c.Text + "\" " + since + ": " + first);
+            case Verb.ExpectCount when count != c.Int(0):
+                throw Failed(c, count + (count == 1 ? " line contains" : " lines contain") + " \"" + c.Text + "\" " + since + ", not " + c.Int(0));
+        }
+    }
+
+    private static ScenarioException Bad(ScenarioCommand c, string reason) => new(c, c.Word + ": " + reason);
+
+    private static ScenarioException Failed(ScenarioCommand c, string reason) => new(c, c.Word + ": " + reason, ExitCode.ExpectationFailed);
+
+    // Printing -------------------------------------------------------------------------------
+
+    private void OnWritten(TraceLine line)
+    {
+        if ((line.Kind & _options.PrintKinds) != 0) _pending.Add(line);
+    }
+
+    /// <summary>Print the lines written since the last call; lines are held while a frame runs so its cost is the game's only.</summary>
+    public void FlushOutput()
+    {
+        var o = _options.Output;
+        if (o == null || _pending.Count == 0) return;
+        foreach (var l in _pending) o.WriteLine(l.ToString());
+        _pending.Clear();
+        if (_options.FlushEachCommand) o.Flush();
+    }
+}

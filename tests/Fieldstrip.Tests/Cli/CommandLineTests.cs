@@ -1,0 +1,130 @@
+using System.Text.RegularExpressions;
+using Fieldstrip.Cli;
+using Fieldstrip.Cli.Scenarios;
+
+namespace Fieldstrip.Tests.Cli;
+
+[Collection("game")]
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("fieldstrip-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static (int Code, string Out, string Err) Run(string input, params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        var code = CommandLine.Run(args, new StringReader(input), o, e);
+        return (code, o.ToString(), e.ToString());
+    }
+
+    private string Write(string name, string text)
+    {
+        var path = Path.Combine(_dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void No_arguments_plays_the_demo_and_prints_its_trace()
+    {
+        var (code, o, e) = Run("");
+        Assert.True(code == ExitCode.Ran, e);
+        Assert.Equal("", e);
+        var lines = o.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, l => Assert.Matches(@"^\d+\.\d{3} [a-z]+ ", l));
+        foreach (var kind in new[] { "host", "log", "sound", "clip", "text", "create", "destroy" })
+            Assert.Contains(lines, l => l.Split(' ')[1] == kind);
+    }
+
+    [Fact]
+    public void Help_prints_usage_and_every_scenario_line()
+    {
+        var (code, o, _) = Run("", "--help");
+        Assert.Equal(0, code);
+        Assert.StartsWith("usage: fieldstrip", o);
+        foreach (var u in ScenarioParser.Usages) Assert.Contains("  " + u + "\n", o);
+    }
+
+    [Theory]
+    [InlineData("--seed x", "fieldstrip: --seed: \"x\" is not a whole number")]
+    [InlineData("--seed", "fieldstrip: --seed needs a value")]
+    [InlineData("--frames-per-second 0", "fieldstrip: --frames-per-second: 0 is less than 1")]
+    [InlineData("--trace host,nope", "fieldstrip: --trace: unknown kind \"nope\"")]
+    [InlineData("--bogus", "fieldstrip: unknown option --bogus")]
+    [InlineData("fly", "fieldstrip: unknown command \"fly\"")]
+    [InlineData("play", "fieldstrip: play needs at least one scenario file")]
+    [InlineData("repl x.scn", "fieldstrip: repl takes no files")]
+    public void A_bad_argument_exits_2_with_the_reason(string args, string message)
+    {
+        var (code, o, e) = Run("", args.Split(' '));
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal("", o);
+        Assert.StartsWith(message, e);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_exits_2()
+    {
+        var file = Write("plain.txt", "");
+        var (code, _, e) = Run("", "--data", Path.Combine(file, "sub"));
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.StartsWith("fieldstrip: ", e);
+    }
+
+    [Fact]
+    public void Play_runs_each_file_in_a_fresh_game_and_exits_with_the_worst_status()
+    {
+        var good = Write("good.scn", "frames 1\nexpect scene\n");
+        var failing = Write("failing.scn", "frames 1\nexpect nothing of the sort\n");
+        var missing = Path.Combine(_dir, "missing.scn");
+
+        var (code, o, e) = Run("", "play", good, failing, "--seed", "3");
+        Assert.Equal(ExitCode.ExpectationFailed, code);
+        Assert.Equal(2, Regex.Matches(o, " scene ").Count);
+        Assert.Equal(failing + ":2: expect: no line contains \"nothing of the sort\" since the start", e.Trim());
+
+        (code, _, e) = Run("", "play", good, missing);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal(missing + ": no such file", e.Trim());
+    }
+
+    [Fact]
+    public void Trace_chooses_the_kinds_printed_but_expectations_still_see_all()
+    {
+        var file = Write("t.scn", "frames 2\ntap Target\nexpect log target touched\n");
+        var (code, o, e) = Run("", "play", file, "--trace=host,text");
+        Assert.True(code == ExitCode.Ran, e);
+        var lines = o.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.Contains(l.Split(' ')[1], new[] { "host", "text" }));
+    }
+
+    [Fact]
+    public void Stats_ends_with_frames_time_rate_and_bytes_per_frame()
+    {
+        var file = Write("t.scn", "frames 30\n");
+        var (code, o, _) = Run("", "play", file, "--stats", "--frames-per-second", "30");
+        Assert.Equal(0, code);
+        var last = o.TrimEnd().Split('\n')[^1];
+        Assert.Matches(@"^stats: 30 frames, \d+\.\d{3} s, \d+ frames/s, \d+ bytes/frame$", last);
+    }
+
+    [Fact]
+    public void Repl_plays_lines_as_they_come_reports_bad_ones_and_goes_on()
+    {
+        var (code, o, e) = Run("frames 1\nfly away\ntap Target\nexpect log target touched\nexpect log never\nframes 1\n", "repl", "--data", _dir);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal(new[] { "<stdin>:2: unknown command \"fly\"", "<stdin>:5: expect: no line contains \"log never\" since the start" },
+            e.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("0.033 log target touched", o);
+    }
+
+    [Fact]
+    public void The_demo_file_in_the_scenarios_folder_is_the_built_in_one()
+    {
+        var file = Path.Combine(CliKit.RepoRoot(), "tests", "scenarios", "demo.scn");
+        Assert.Equal(CommandLine.DemoScenario.ReplaceLineEndings("\n"), File.ReadAllText(file).ReplaceLineEndings("\n"));
+    }
+}

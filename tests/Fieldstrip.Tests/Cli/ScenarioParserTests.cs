@@ -1,0 +1,96 @@
+using Fieldstrip.Cli.Scenarios;
+
+namespace Fieldstrip.Tests.Cli;
+
+public class ScenarioParserTests
+{
+    private static readonly ScenarioSource Source = new("t.scn", null);
+
+    [Theory]
+    [InlineData("foo Target", "unknown command \"foo\"")]
+    [InlineData("Frames 2", "unknown command \"Frames\"")]
+    [InlineData("frames", "frames: missing argument (frames N)")]
+    [InlineData("frames x", "frames: \"x\" is not a whole number")]
+    [InlineData("frames 1.5", "frames: \"1.5\" is not a whole number")]
+    [InlineData("frames -1", "frames: -1 is less than 0")]
+    [InlineData("frames 99999999999", "is not a whole number")]
+    [InlineData("frames 1 2", "frames: too many arguments")]
+    [InlineData("wait -0.5", "wait: a wait cannot be negative")]
+    [InlineData("wait NaN", "wait: \"NaN\" is not a number")]
+    [InlineData("hold Target 0", "hold: 0 is less than 1")]
+    [InlineData("hold Target", "hold: missing argument (hold OBJ FRAMES)")]
+    [InlineData("swipe Target 1", "swipe: missing argument")]
+    [InlineData("swipe Target a 1", "swipe: \"a\" is not a number")]
+    [InlineData("shake 0 0 \"1\"", "shake: \"1\" is not a number")]
+    [InlineData("up now", "up: too many arguments")]
+    [InlineData("send Target", "send: missing argument")]
+    [InlineData("call NoDot", "call: \"NoDot\" is not CLASS.MEMBER")]
+    [InlineData("print Class.", "print: \"Class.\" is not CLASS.MEMBER")]
+    [InlineData("host Callback x", "host: \"Callback\" is not CLASS.MEMBER")]
+    [InlineData("host-answer Vibrate perhaps", "host-answer: \"perhaps\" is not yes or no")]
+    [InlineData("online maybe", "online: \"maybe\" is not yes or no")]
+    [InlineData("screen 0 100", "screen: 0 is less than 1")]
+    [InlineData("store-set k", "store-set: missing argument")]
+    [InlineData("serve /a /etc/passwd", "serve: \"/etc/passwd\" is not a path inside the scenario's folder")]
+    [InlineData("serve /a ../up.txt", "serve: \"../up.txt\" leaves the scenario's folder")]
+    [InlineData("serve /a sub/../../x", "leaves the scenario's folder")]
+    [InlineData("serve /a sub\\..\\..\\x", "leaves the scenario's folder")]
+    [InlineData("expect", "expect: missing argument (expect TEXT)")]
+    [InlineData("expect-count x log", "expect-count: \"x\" is not a count")]
+    [InlineData("expect-count -1 log", "is not a count")]
+    [InlineData("expect-count 2", "expect-count: missing argument")]
+    [InlineData("send Target Go \"unclosed", "send: a quote is not closed")]
+    [InlineData("tap \"a\"b", "tap: text right after a closing quote")]
+    public void A_bad_line_names_its_file_line_and_reason(string bad, string reason)
+    {
+        var text = "# a comment\n\nframes 1\r\n" + bad + "\nframes 1\n";
+        var ex = Assert.Throws<ScenarioException>(() => ScenarioParser.Parse(text, Source));
+        Assert.StartsWith("t.scn:4: ", ex.Message);
+        Assert.Contains(reason, ex.Message);
+        Assert.Equal(ExitCode.BadInput, ex.ExitCode);
+    }
+
+    [Fact]
+    public void Quotes_keep_spaces_and_escapes_and_a_word_starting_with_hash_begins_a_comment()
+    {
+        var c = Assert.Single(ScenarioParser.Parse("  send \"Main Camera\" Go \"a \\\"b\\\" c\" # why\n", Source));
+        Assert.Equal(Verb.Send, c.Verb);
+        Assert.Equal(new[] { "Main Camera", "Go", "a \"b\" c" }, c.Args.Select(a => a.Value));
+        Assert.Equal(new[] { true, false, true }, c.Args.Select(a => a.Quoted));
+        Assert.Equal(1, c.Line);
+
+        var tag = Assert.Single(ScenarioParser.Parse("send a#b Go\n", Source));
+        Assert.Equal("a#b", tag.Arg(0));
+    }
+
+    [Fact]
+    public void An_expectation_takes_the_rest_of_its_line_as_written()
+    {
+        var cs = ScenarioParser.Parse("expect   text t \"a # b\"  \nexpect-count 2 log x  y\n", Source);
+        Assert.Equal("text t \"a # b\"", cs[0].Text);
+        Assert.Equal(2, cs[1].Int(0));
+        Assert.Equal("log x  y", cs[1].Text);
+    }
+
+    [Fact]
+    public void A_missing_file_is_reported_by_name()
+    {
+        var ex = Assert.Throws<ScenarioException>(() => ScenarioParser.ParseFile(Path.Combine(Path.GetTempPath(), "no-such-fieldstrip.scn")));
+        Assert.EndsWith("no-such-fieldstrip.scn: no such file", ex.Message);
+    }
+
+    [Theory]
+    [InlineData("12", false, ValueKind.Int, ValueKind.Int)]
+    [InlineData("-3", false, ValueKind.Int, ValueKind.Int)]
+    [InlineData("10.0", false, ValueKind.Float, ValueKind.Float)]
+    [InlineData("1e3", false, ValueKind.Float, ValueKind.Float)]
+    [InlineData("True", false, ValueKind.Bool, ValueKind.Text)]
+    [InlineData("word", false, ValueKind.Text, ValueKind.Text)]
+    [InlineData("12", true, ValueKind.Text, ValueKind.Text)]
+    public void Values_read_as_int_then_float_then_bool_then_text(string word, bool quoted, ValueKind message, ValueKind stored)
+    {
+        var t = new ScenarioToken(word, quoted);
+        Assert.Equal(message, ScenarioValue.ForMessage(t).Kind);
+        Assert.Equal(stored, ScenarioValue.ForStore(t).Kind);
+    }
+}
