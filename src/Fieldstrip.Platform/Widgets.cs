@@ -191,12 +191,16 @@ public sealed class SliderWidget : Widget
 
     public void SetQuietly(float v) => _value = Math.Clamp(v, Min, Max);
 
+    /// <summary>The player moved the slider to V (reachable by message name).</summary>
+    public void SetValue(float v) => Value = v;
+
     public void AddListener(Action<float> a) => _listeners.Add(a);
 }
 
 public sealed class InputFieldWidget : Widget
 {
     private readonly List<Action<string>> _endEdit = new();
+    private readonly List<Action<string>> _changed = new();
 
     public string Text { get; set; } = "";
 
@@ -204,15 +208,30 @@ public sealed class InputFieldWidget : Widget
 
     public void AddEndEditListener(Action<string> a) => _endEdit.Add(a);
 
+    public void AddValueChangedListener(Action<string> a) => _changed.Add(a);
+
+    /// <summary>The user typed TEXT into the field (value-changed listeners run).</summary>
+    public void Type(string text)
+    {
+        if (CharacterLimit > 0 && text.Length > CharacterLimit) text = text[..CharacterLimit];
+        if (text == Text) return;
+        Text = text;
+        Notify(_changed, text, "value changed");
+    }
+
     /// <summary>The user typed TEXT and confirmed it.</summary>
     public void Submit(string text)
     {
-        if (CharacterLimit > 0 && text.Length > CharacterLimit) text = text[..CharacterLimit];
-        Text = text;
-        foreach (var a in _endEdit.ToArray())
+        Type(text);
+        Notify(_endEdit, Text, "end edit");
+    }
+
+    private void Notify(List<Action<string>> listeners, string text, string what)
+    {
+        foreach (var a in listeners.ToArray())
         {
             try { a(text); }
-            catch (Exception ex) { World.ReportException(ex, this, "end edit"); }
+            catch (Exception ex) { World.ReportException(ex, this, what); }
         }
     }
 }

@@ -9,12 +9,14 @@ namespace Fieldstrip;
 public static class GameSetup
 {
     /// <summary>True once the game has a scene at build index 0 to start from.</summary>
-    public static bool HasScenes => false;
+    public static bool HasScenes => true;
 
     /// <summary>Register the game's scenes and assets in the world.</summary>
     public static void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(Assets.SplashScene.Name, Assets.SplashScene.BuildIndex, Assets.SplashScene.Build);
+        world.Scenes.Register(Assets.MainScene.Name, Assets.MainScene.BuildIndex, Assets.MainScene.Build);
     }
 
     /// <summary>

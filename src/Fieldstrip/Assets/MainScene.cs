@@ -78,8 +78,7 @@ public static class MainScene
         music.Clip = MenuMusic;
         music.Loop = true;
         l.Menu1 = BuildFirstPage(l, l.MenuView);
-        l.Menu2 = Panel("Panel_main-menu2", l.MenuView, active: false);
-        HideMachine(l.Menu2);
+        l.Menu2 = BuildCarousel(l, l.MenuView);
         l.Menu.PanelEXIT = l.PanelEXIT;
         l.Menu.PanelINFO = l.PanelINFO;
         l.Menu.PanelPiano = l.PanelPiano;
@@ -123,6 +122,8 @@ public static class MainScene
         var zoom = Button("btn_Zoom", gunCanvas, 880, 380);
         zoom.Object.AddPart<btn_Zoom>();
 
+        WireCarousel(l);
+
         // Roots in the order their parts are created
         w.AddRoot(l.InitMenu);
         w.AddRoot(l.MenuView.Parent!);
@@ -161,6 +162,64 @@ public static class MainScene
         l.Menu.check1 = Obj("check1", flash.Object, active: false);
         l.Menu.check2 = Obj("check2", flash.Object, active: false);
         return p;
+    }
+
+    private static SceneObject BuildCarousel(Layout l, SceneObject menu)
+    {
+        var p = Panel("Panel_main-menu2", menu, active: false);
+        HideMachine(p);
+        var c = p.AddPart<Panel_Main_Menu2>();
+        var pictures = new Sprite[Catalogue.Rows.Count];
+        for (int i = 0; i < pictures.Length; i++) pictures[i] = new Sprite("scene_gun/Menu_Guns/weapon_" + i);
+        c.Menu_Oruzja = pictures;
+        c.Panel = Panel("Panel", p, w: 400, h: 200);
+        c.banerCanvas = Panel("banerCanvas", p, w: 400, h: 100);
+        c.SelWeap = Panel("SelWeap", p, w: 1200, h: 800);
+        var weapon = Button("btn_Oruzje", c.SelWeap, 0, 0, () => c.btn_Oruzje(), 600, 400);
+        weapon.Object.AddPart<_swipe>();
+        Text("gun_name", c.SelWeap, "", 0, 260);
+        Text("txt_description", c.SelWeap, "", 0, -260);
+        c.COMING_SOON = Text("COMING_SOON", c.SelWeap, "COMING SOON", 0, 0, active: false).Object;
+        c.text_info = Text("text_info", c.SelWeap, "", -400, -330).Object;
+        c.edit_text = Text("edit_text", c.SelWeap, "", 0, 330).Object;
+        c.edit_text_icon = Image("edit_text_icon", c.SelWeap, 200, 330, 40, 40).Object;
+        c.NaziviOruzja = Obj("NaziviOruzja", c.SelWeap);
+        var field = Obj("gun_name_rw", c.NaziviOruzja);
+        var input = field.AddPart<InputFieldWidget>();
+        input.AnchoredPosition = new Vector2(0, 380);
+        input.Size = new Vector2(400, 50);
+        var namer = field.AddPart<test>();
+        c.iField = input;
+        input.AddValueChangedListener(_ => c.IzmeniImena());
+        c.EditNamePencil = Image("EditNamePencil", c.NaziviOruzja, 240, 380, 40, 40).Object;
+        namer.EditNamePencil = c.EditNamePencil;
+        Button("btn_KliknutInput", c.NaziviOruzja, -240, 380, () => c.KliknutInput(), 40, 40);
+        Button("btn_nextWPN", p, 700, 0, () => c.nextWPN());
+        Button("btn_prevWPN", p, -700, 0, () => c.prevWPN());
+        c.MoreWeap = Panel("MoreWeap", p, active: false, w: 1200, h: 800);
+        c.NativeHouse = Panel("NativeHouse", p, active: false, w: 1200, h: 800);
+        c.Text_House = Text("Text_House", c.NativeHouse, "", 0, 300);
+        c.Icon_House = Image("Icon_House", c.NativeHouse, -300, 0, 200, 200);
+        c.Weapon_House = Image("Weapon_House", c.NativeHouse, 200, 0, 500, 300);
+        Button("btn_linkHouseNative", c.NativeHouse, 0, -300, () => c.linkHouseNative());
+        c.house_1 = new Sprite("scene_gun/Menu_Guns/house_1");
+        c.house_2 = new Sprite("scene_gun/Menu_Guns/house_2");
+        c.house_3 = new Sprite("scene_gun/Menu_Guns/house_3");
+        c.house_weapon_1 = new Sprite("scene_gun/Menu_Guns/house_weapon_1");
+        c.house_weapon_2 = new Sprite("scene_gun/Menu_Guns/house_weapon_2");
+        c.house_weapon_3 = new Sprite("scene_gun/Menu_Guns/house_weapon_3");
+        c.PustiVideo = Obj("PustiVideo", p).AddPart<StreamVideo>();
+        c.Init1 = l.MenuView.Parent;
+        c.InitMenu = l.InitMenu;
+        return p;
+    }
+
+    /// <summary>Wire what the carousel needs of the gun-view group once it exists.</summary>
+    private static void WireCarousel(Layout l)
+    {
+        var c = l.Menu2.GetRequired<Panel_Main_Menu2>();
+        c.InitMain = l.GunView;
+        c.InitMenuMain = l.Init;
     }
 
     private static SceneObject BuildSettingsPanel(SceneObject parent)

@@ -342,7 +342,8 @@ public partial class main_init : Part
         }
     }
 
-    private static bool CameraRefused() => !start_init.hasCameraPremission;
+    // only a refusal the host has answered resets the stored flash
+    private static bool CameraRefused() => start_init.CameraPermissionRefused;
 
     public void btn_menu_back()
     {

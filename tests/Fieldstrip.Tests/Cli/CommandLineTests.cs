@@ -34,7 +34,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", e);
         var lines = o.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.All(lines, l => Assert.Matches(@"^\d+\.\d{3} [a-z]+ ", l));
-        foreach (var kind in new[] { "host", "log", "sound", "clip", "text", "create", "destroy" })
+        foreach (var kind in new[] { "host", "log", "sound", "text", "create", "destroy", "store", "scene" })
             Assert.Contains(lines, l => l.Split(' ')[1] == kind);
     }
 
@@ -93,7 +93,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void Trace_chooses_the_kinds_printed_but_expectations_still_see_all()
     {
-        var file = Write("t.scn", "frames 2\ntap Target\nexpect log target touched\n");
+        var file = Write("t.scn", "frames 100\nhost SplashLoad.nastaviContinueIzAS x\nframes 2\nexpect scene main\n");
         var (code, o, e) = Run("", "play", file, "--trace=host,text");
         Assert.True(code == ExitCode.Ran, e);
         var lines = o.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -114,11 +114,11 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void Repl_plays_lines_as_they_come_reports_bad_ones_and_goes_on()
     {
-        var (code, o, e) = Run("frames 1\nfly away\ntap Target\nexpect log target touched\nexpect log never\nframes 1\n", "repl", "--data", _dir);
+        var (code, o, e) = Run("frames 100\nfly away\nhost SplashLoad.nastaviContinueIzAS x\nexpect host ShowStartInterstital()\nexpect log never\nframes 1\n", "repl", "--data", _dir);
         Assert.Equal(ExitCode.BadInput, code);
         Assert.Equal(new[] { "<stdin>:2: unknown command \"fly\"", "<stdin>:5: expect: no line contains \"log never\" since the start" },
             e.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("0.033 log target touched", o);
+        Assert.Contains("1.667 host ShowStartInterstital()", o);
     }
 
     [Fact]

@@ -68,7 +68,8 @@ public class ScenarioRunnerTests
     [Fact]
     public void The_demo_scenario_passes_and_shows_every_kind_it_promises()
     {
-        var r = ScenarioRunner.PlayText(CommandLine.DemoScenario, new ScenarioSource("demo.scn", null),
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Cli", "platform-demo.scn"));
+        var r = ScenarioRunner.PlayText(text, new ScenarioSource("platform-demo.scn", null),
             new ScenarioOptions { RegisterScenes = w => DemoScene.Register(w) });
         Assert.True(r.ExitCode == ExitCode.Ran, r.Message);
         var kinds = r.Trace.Select(l => l.Kind).ToHashSet();
