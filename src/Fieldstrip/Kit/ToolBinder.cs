@@ -101,3 +101,15 @@ public abstract class ButtonForwarder : Part, IPointerClick, IPointerDown, IPoin
     protected int Slot => Object.Name.StartsWith("btn_gun_meny_", StringComparison.Ordinal) &&
                           int.TryParse(Object.Name.AsSpan("btn_gun_meny_".Length), out var n) ? n : 0;
 }
+
+/// <summary>The gun and machine-gun families: button 1 holds the trigger, the others touch down and up.</summary>
+public abstract class GunFamilyForwarder : ButtonForwarder
+{
+    protected override void PointerDown(SceneObject target)
+    {
+        if (Slot == 1) target.Send(Held);
+        else target.Send(Down, required: false);
+    }
+
+    protected override void PointerUp(SceneObject target) => target.Send(Up, required: false);
+}

@@ -1,15 +1,6 @@
-using Fieldstrip.Platform;
-
 namespace Fieldstrip.Kit;
 
 /// <summary>The machine-gun-family forwarder; it sends as the gun family does.</summary>
-public class _toolScript_ButtonsReflection_machine : ButtonForwarder
+public class _toolScript_ButtonsReflection_machine : GunFamilyForwarder
 {
-    protected override void PointerDown(SceneObject target)
-    {
-        if (Slot == 1) target.Send(Held);
-        else target.Send(Down, required: false);
-    }
-
-    protected override void PointerUp(SceneObject target) => target.Send(Up, required: false);
 }
