@@ -29,7 +29,6 @@ public class start_init : Part
     public bool isPlaying;
     public int FlashTurnedOn;
 
-    private const int Toggles = 20;
     private const int MusicToggle = 16;
 
     private SoundSource? Source => Object.Get<SoundSource>();
@@ -40,7 +39,7 @@ public class start_init : Part
         var store = Game.Store;
         if (IsFirstRun())
         {
-            var toggles = StoredToggles();
+            var toggles = save_load_GlobalSettings.ReadStoredToggles();
             toggles[MusicToggle] = true;
             save_load_GlobalSettings.checkKontrole_b = toggles;
             store.SetBoolArray("checkKontrole", toggles);
@@ -82,15 +81,6 @@ public class start_init : Part
 
     private static bool IsFirstRun() => Game.Store.GetString("PrviPut", "yes") == "yes";
 
-    /// <summary>The stored toggles, always 20 entries.</summary>
-    private static bool[] StoredToggles()
-    {
-        var stored = Game.Store.GetBoolArray("checkKontrole");
-        var r = new bool[Toggles];
-        Array.Copy(stored, r, Math.Min(stored.Length, Toggles));
-        return r;
-    }
-
     /// <summary>A host call whose failure must not leave the menu half entered: logged, and the step goes on.</summary>
     private static void TryHost(Action call, string what)
     {
@@ -121,7 +111,7 @@ public class start_init : Part
     {
         var source = Source;
         if (source == null) return;
-        if (StoredToggles()[MusicToggle] || IsFirstRun()) source.Play();
+        if (save_load_GlobalSettings.ReadStoredToggles()[MusicToggle] || IsFirstRun()) source.Play();
         else source.Stop();
     }
 
