@@ -59,6 +59,12 @@ public sealed class HostBridge
         Activity = Headless;
     }
 
+    /// <summary>The display's rotation as the phone's window manager reports it (0 to 3, quarter turns).</summary>
+    public int DisplayRotation { get; set; } = 1;
+
+    /// <summary>The configuration's orientation as the phone reports it: 0 undefined, 1 portrait, 2 landscape.</summary>
+    public int ConfigurationOrientation { get; set; } = 2;
+
     /// <summary>True when running on the device; off, every host call and analytics event is skipped.</summary>
     public bool OnDevice { get; set; } = true;
 

@@ -33,6 +33,8 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerPressedThisFrame { get; private set; }
     public bool PointerReleasedThisFrame { get; private set; }
+    /// <summary>The held pointer moved this frame.</summary>
+    public bool PointerMovedThisFrame { get; private set; }
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PressPosition { get; private set; }
     public int TouchCount => PointerHeld || PointerReleasedThisFrame ? 1 : 0;
@@ -88,6 +90,7 @@ public sealed class InputState
 
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        PointerMovedThisFrame = false;
         bool moved = false;
 
         // One press or release a frame, so a quick tap still spans two frames.
@@ -127,6 +130,7 @@ public sealed class InputState
         if (!PointerHeld && !PointerReleasedThisFrame) return;
         var ev = new PointerEvent(PointerPosition, PressPosition);
         ProcessWidgets(ev);
+        PointerMovedThisFrame = moved;
         ProcessColliders(moved);
     }
 

@@ -59,6 +59,7 @@ public static class MainScene
         gv.settings2 = Obj("settings2", l.GlobalVar, active: false);
         var lng = Obj("_LNG", l.GlobalVar);
         lng.AddPart<TextManager>();
+        Obj("orient", l.GlobalVar).AddPart<orient>();
         w.AddRoot(l.GlobalVar);
 
         // Shared panels above both groups
@@ -91,6 +92,8 @@ public static class MainScene
         // Gun-view group
         l.GunView = Obj("GunView", active: false);
         l.MasterParentDrag = Obj("MasterParent_drag", l.GunView).At(0, 0, 1);
+        l.MasterParentDrag.AddPart<_drag>();
+        l.MasterParentDrag.AddPart<Box2D>().Size = new Vector2(30, 20);
         l.MasterParent = Obj("MasterParent", l.MasterParentDrag).At(0, 0, -3);
         l.MasterParent.AddPart<ClipPlayer>();
         var particles = new SceneObject[3];
@@ -120,7 +123,11 @@ public static class MainScene
         Button("btn_open_PanelSettings", gunCanvas, -740, 480, () => l.PanelSettings.SetActive(true));
         Button("btn_open_PanelMediaMenu", gunCanvas, -600, 480, () => l.PanelMediaMenu.SetActive(true));
         var zoom = Button("btn_Zoom", gunCanvas, 880, 380);
-        zoom.Object.AddPart<btn_Zoom>();
+        var zoomPart = zoom.Object.AddPart<btn_Zoom>();
+        zoomPart.Z0 = new Sprite("scene_gun/Menu_Guns/Z0");
+        zoomPart.Z1 = new Sprite("scene_gun/Menu_Guns/Z1");
+        zoomPart.Z2 = new Sprite("scene_gun/Menu_Guns/Z2");
+        zoom.AddListener(zoomPart.klik_zoom);
 
         WireCarousel(l);
 
