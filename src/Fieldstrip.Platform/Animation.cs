@@ -123,7 +123,8 @@ public sealed class ClipPlayer : Part, IAdvancing
         if (s == null) return Missing(name);
         s.NormalizedTime = normalizedTime;
         s.Speed = speed;
-        return Start(name, crossFade ? "crossfade" : "play");
+        // the caller chose the time: no rewind, even at the far end
+        return Start(name, crossFade ? "crossfade" : "play", rewind: false);
     }
 
     private bool Missing(string name)
@@ -132,13 +133,13 @@ public sealed class ClipPlayer : Part, IAdvancing
         return false;
     }
 
-    private bool Start(string name, string how)
+    private bool Start(string name, string how, bool rewind = true)
     {
         var s = Find(name);
         if (s == null) return Missing(name);
         foreach (var o in _states)
             if (o != s) o.Playing = false;
-        if (!s.Playing)
+        if (!s.Playing && rewind)
         {
             // an ended clip starts again from its near end
             if (s.Speed >= 0 && s.Time >= s.Length && s.Clip.Wrap == ClipWrap.Once) s.Time = 0;
