@@ -17,6 +17,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(Assets.SplashScene.Name, Assets.SplashScene.BuildIndex, Assets.SplashScene.Build);
         world.Scenes.Register(Assets.MainScene.Name, Assets.MainScene.BuildIndex, Assets.MainScene.Build);
+        Assets.Prefabs.Register(world);
     }
 
     /// <summary>

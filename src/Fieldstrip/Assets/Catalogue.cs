@@ -54,6 +54,14 @@ public static class Catalogue
         new(17, "MG3", ScriptSet.BeltFed, BinderFamily.Base, "belt-fed, 50, full auto"),
     };
 
+    /// <summary>Templates that stand beside the table, reachable by name only.</summary>
+    public static readonly IReadOnlyList<WeaponEntry> Extras = new WeaponEntry[]
+    {
+        new(-1, EngineGun.EngineGuns.AutomaticRifle, ScriptSet.EngineGun, BinderFamily.Base, "engine automatic rifle, flag M4_A1, 30 rounds"),
+    };
+
+    static Catalogue() => EngineGun.EngineGuns.Register();
+
     /// <summary>Templates of the catalogue by name; a gun issue replaces a shell with the full gun.</summary>
     private static readonly Dictionary<string, Func<WeaponEntry, Template>> Builders = new(StringComparer.Ordinal);
 
@@ -63,6 +71,8 @@ public static class Catalogue
     public static WeaponEntry? ByName(string name)
     {
         foreach (var r in Rows)
+            if (r.Name == name) return r;
+        foreach (var r in Extras)
             if (r.Name == name) return r;
         return null;
     }

@@ -95,7 +95,8 @@ public static class MainScene
         l.MasterParentDrag.AddPart<_drag>();
         l.MasterParentDrag.AddPart<Box2D>().Size = new Vector2(30, 20);
         l.MasterParent = Obj("MasterParent", l.MasterParentDrag).At(0, 0, -3);
-        l.MasterParent.AddPart<ClipPlayer>();
+        var recoil = l.MasterParent.AddPart<ClipPlayer>();
+        foreach (var (clip, length) in EngineGun.EngineGuns.RecoilClips()) recoil.Add(clip, length);
         var particles = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {

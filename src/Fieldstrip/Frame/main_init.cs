@@ -30,6 +30,7 @@ public partial class main_init : Part
     public static Template? ShowTemplateOverride;
 
     public int pom_indeks_oruzja;
+    private bool _bindByFamily;
     public SceneObject? go_GUN;
     public SceneObject? panel_gun_meny;
     public float lastScale;
@@ -96,8 +97,13 @@ public partial class main_init : Part
         DestroyClones(World);
 
         var template = oruzja[pom_indeks_oruzja];
+        _bindByFamily = false;
         if (ShowIndexOverride >= 0 && ShowIndexOverride < oruzja.Length) template = oruzja[pom_indeks_oruzja = ShowIndexOverride];
-        else if (ShowTemplateOverride != null) template = ShowTemplateOverride;
+        else if (ShowTemplateOverride != null)
+        {
+            template = ShowTemplateOverride;
+            _bindByFamily = true;
+        }
         ShowIndexOverride = -1;
         ShowTemplateOverride = null;
         go_GUN = World.Instantiate(template, new Vector3(0, 0, -1), Quaternion.Identity);
@@ -118,7 +124,7 @@ public partial class main_init : Part
 
         panel_gun_meny = Game.Find("panel_gun_menu");
         var name = panel_gun_meny?.FindChild("txt_gun_name")?.Get<TextWidget>();
-        if (name != null) name.Text = oruzja_podaci[pom_indeks_oruzja, 0];
+        if (name != null) name.Text = _bindByFamily ? go_GUN.Name : oruzja_podaci[pom_indeks_oruzja, 0];
 
         LayOutSideButtons();
 
@@ -212,6 +218,14 @@ public partial class main_init : Part
         yield return Wait.Seconds(0.3f);
         if (Master_Parent == null || Master_Parent.Children.Count == 0) yield break;
         var gun = Master_Parent.Children[0];
+        if (_bindByFamily)
+        {
+            // a template beside the table binds through whichever family it carries
+            gun.Get<_toolScript>()?.BindEight();
+            gun.Get<_toolScript>()?.RammingRod(true);
+            gun.Get<_toolScript_gun>()?.BindEight();
+            yield break;
+        }
         switch (pom_indeks_oruzja)
         {
             case 1 or 5 or 13:
