@@ -93,6 +93,8 @@ public static class EngineGuns
     public static SceneObject Build(EngineGunSpec spec)
     {
         var root = new SceneObject(spec.Name);
+        // the whole gun kicks and springs back
+        root.AddPart<shakeRotate>();
         HandleKit.Add(root, spec);
         TriggerKit.Add(root, spec);
         MagazineKit.Add(root, spec);
