@@ -60,6 +60,7 @@ public static class MainScene
         var lng = Obj("_LNG", l.GlobalVar);
         lng.AddPart<TextManager>();
         Obj("orient", l.GlobalVar).AddPart<orient>();
+        Obj("LeaderBoard", l.GlobalVar).AddPart<LeaderBoard>();
         w.AddRoot(l.GlobalVar);
 
         // Shared panels above both groups
@@ -68,7 +69,7 @@ public static class MainScene
         l.PanelSettings = BuildSettingsPanel(l.Panels);
         l.PanelMediaMenu = Panel("PanelMediaMenu", l.Panels, active: false);
         l.PanelINFO = Panel("PanelINFO", l.Panels, active: false);
-        l.PanelPiano = Panel("PanelPiano", l.Panels, active: false);
+        l.PanelPiano = BuildPiano(l.Panels);
         l.PanelEXIT = Panel("PanelEXIT", l.Panels, active: false);
 
         // Menu group
@@ -105,6 +106,9 @@ public static class MainScene
         }
         var gunCanvas = Panel("Canvas_gun", l.GunView);
         l.PanelGunMenu = BuildSidePanel(gunCanvas);
+        var tips = Button("btn_tipsOffOn", gunCanvas, -460, 480);
+        var tipsPart = tips.Object.AddPart<showTips>();
+        tips.AddListener(tipsPart.tipsOffOn);
         Text("txt_bullets_num", gunCanvas, "", 800, 480);
         l.Init = Obj("_init", active: false);
         l.GunViewPart = l.Init.AddPart<main_init>();
@@ -247,9 +251,32 @@ public static class MainScene
         return p;
     }
 
+    private static SceneObject BuildPiano(SceneObject parent)
+    {
+        var p = Panel("PanelPiano", parent, active: false);
+        p.AddPart<SoundSource>();
+        var piano = p.AddPart<PianoSnd>();
+        var tones = new SoundClip[13];
+        for (int i = 0; i < tones.Length; i++) tones[i] = new SoundClip("Ton" + (i + 1), 1.2f);
+        (piano.Ton1, piano.Ton2, piano.Ton3, piano.Ton4, piano.Ton5, piano.Ton6, piano.Ton7) = (tones[0], tones[1], tones[2], tones[3], tones[4], tones[5], tones[6]);
+        (piano.Ton8, piano.Ton9, piano.Ton10, piano.Ton11, piano.Ton12, piano.Ton13) = (tones[7], tones[8], tones[9], tones[10], tones[11], tones[12]);
+        for (int i = 1; i <= 13; i++)
+        {
+            var key = "Zvuk" + i;
+            Button("btn_" + key, p, -780 + (i - 1) * 130, -200, () => piano.Send(key), 120, 300);
+        }
+        Button("btn_close_PanelPiano", p, 880, 480, () =>
+        {
+            p.SetActive(false);
+            start_init.Instance?.Send("PozReklamu");
+        });
+        return p;
+    }
+
     private static SceneObject BuildSidePanel(SceneObject canvas)
     {
         var panel = Panel("panel_gun_menu", canvas, w: 200, h: 1080);
+        panel.AddPart<main_panel_gun_menu>();
         panel.Get<PanelWidget>()!.AnchoredPosition = new Vector2(860, 0);
         Text("txt_gun_name", panel, "", 0, 0);
         for (int i = 1; i <= 9; i++)
