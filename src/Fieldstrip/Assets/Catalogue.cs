@@ -60,7 +60,25 @@ public static class Catalogue
         new(-1, EngineGun.EngineGuns.AutomaticRifle, ScriptSet.EngineGun, BinderFamily.Base, "engine automatic rifle, flag M4_A1, 30 rounds"),
     };
 
-    static Catalogue() => EngineGun.EngineGuns.Register();
+    static Catalogue()
+    {
+        EngineGun.EngineGuns.Register();
+        BeltFed.BeltFedGuns.Register();
+        Shotgun.ShotgunGuns.Register();
+        FlarePistol.FlareGuns.Register();
+    }
+
+    private static readonly Dictionary<string, float> Recoil = new(StringComparer.Ordinal);
+
+    /// <summary>A recoil clip that some gun plays on "MasterParent" (the scene gives it every one).</summary>
+    public static void AddRecoilClip(string clip, float length) => Recoil.TryAdd(clip, length);
+
+    /// <summary>Every recoil clip the catalogue's guns play, with its length.</summary>
+    public static IEnumerable<(string Clip, float Length)> RecoilClips()
+    {
+        _ = Rows;   // the guns register their clips with the catalogue
+        foreach (var (k, v) in Recoil) yield return (k, v);
+    }
 
     /// <summary>Templates of the catalogue by name; a gun issue replaces a shell with the full gun.</summary>
     private static readonly Dictionary<string, Func<WeaponEntry, Template>> Builders = new(StringComparer.Ordinal);

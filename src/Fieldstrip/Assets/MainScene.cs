@@ -97,7 +97,7 @@ public static class MainScene
         l.MasterParentDrag.AddPart<Box2D>().Size = new Vector2(30, 20);
         l.MasterParent = Obj("MasterParent", l.MasterParentDrag).At(0, 0, -3);
         var recoil = l.MasterParent.AddPart<ClipPlayer>();
-        foreach (var (clip, length) in EngineGun.EngineGuns.RecoilClips()) recoil.Add(clip, length);
+        foreach (var (clip, length) in Catalogue.RecoilClips()) recoil.Add(clip, length);
         var particles = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {

@@ -86,6 +86,7 @@ public static class EngineGuns
     {
         foreach (var (name, make) in Specs)
             Catalogue.Register(name, e => Template(make()));
+        foreach (var (clip, length) in RecoilClips()) Catalogue.AddRecoilClip(clip, length);
     }
 
     public static Template Template(EngineGunSpec spec) => new(spec.Name, _ => Build(spec));
