@@ -17,6 +17,7 @@ public enum ScriptSet
     ShotgunEngine,    // pump and lever shotgun engine
     BeltFed,          // belt-fed machine gun
     DesertEagle,
+    GunSet,           // a per-gun script set of its own
 }
 
 /// <summary>Which binder family sits on a template's root.</summary>
@@ -55,15 +56,26 @@ public static class Catalogue
     };
 
     /// <summary>Templates that stand beside the table, reachable by name only.</summary>
-    public static readonly IReadOnlyList<WeaponEntry> Extras = new WeaponEntry[]
+    public static IReadOnlyList<WeaponEntry> Extras => ExtraList;
+
+    private static readonly List<WeaponEntry> ExtraList = new()
     {
         new(-1, EngineGun.EngineGuns.AutomaticRifle, ScriptSet.EngineGun, BinderFamily.Base, "engine automatic rifle, flag M4_A1, 30 rounds"),
     };
+
+    /// <summary>A template beside the table, reachable by its name only, with its builder.</summary>
+    public static void AddExtra(WeaponEntry entry, Func<WeaponEntry, Template> build)
+    {
+        if (ByNameInLists(entry.Name) == null) ExtraList.Add(entry);
+        Register(entry.Name, build);
+    }
 
     static Catalogue()
     {
         EngineGun.EngineGuns.Register();
         BeltFed.BeltFedGuns.Register();
+        RifleSets.RifleSetGuns.Register();
+        PistolSets.PistolSetGuns.Register();
         Shotgun.ShotgunGuns.Register();
         FlarePistol.FlareGuns.Register();
     }
@@ -87,6 +99,12 @@ public static class Catalogue
     public static void Register(string name, Func<WeaponEntry, Template> build) => Builders[name] = build;
 
     public static WeaponEntry? ByName(string name)
+    {
+        _ = Rows;
+        return ByNameInLists(name);
+    }
+
+    private static WeaponEntry? ByNameInLists(string name)
     {
         foreach (var r in Rows)
             if (r.Name == name) return r;
