@@ -1,0 +1,29 @@
+using System.Numerics;
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.Assets.FlarePistol;
+
+/// <summary>
+/// Where the flare cartridge's clips leave it: at its rest place beside the gun, seated in the barrel,
+/// or thrown out as a spent case. The clips call these by their events. Only a cartridge at its rest
+/// place can be picked up: in the barrel or in flight its collider is off, so the finger cannot pull a
+/// loaded cartridge out of a gun that still counts it as loaded.
+/// </summary>
+public sealed class CartridgePose : Part
+{
+    public Vector3 Rest;
+    public Vector3 Seated;
+    public Vector3 Out;
+
+    public void PoseRest() => Put(Rest, touchable: true);
+
+    public void PoseSeated() => Put(Seated, touchable: false);
+
+    public void PoseOut() => Put(Out, touchable: false);
+
+    private void Put(Vector3 at, bool touchable)
+    {
+        Transform.LocalPosition = at;
+        if (Get<Collider>() is { } c) c.Enabled = touchable;
+    }
+}
