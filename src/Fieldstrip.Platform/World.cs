@@ -281,6 +281,14 @@ public sealed class World
         _removedSinceCompact = true;
     }
 
+    /// <summary>Destroy at once rather than at the end of the frame: finds no longer see it.</summary>
+    public void DestroyImmediately(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (!obj.DestroyPending && Trace.Wants(TraceKind.Destroy)) Trace.Write(TraceKind.Destroy, obj.Name);
+        DestroyNow(obj);
+    }
+
     /// <summary>Destroy immediately, handlers included (scene unload).</summary>
     internal void DestroyNow(SceneObject obj)
     {

@@ -86,7 +86,8 @@ public partial class main_init : Part
     {
         yield return Wait.EndOfFrame;
 
-        if (Master_Parent != null && Master_Parent.Children.Count > 0) World.Destroy(Master_Parent.Children[0]);
+        // the old gun goes at once, so the new gun's parts cannot find its objects by name
+        if (Master_Parent != null && Master_Parent.Children.Count > 0) World.DestroyImmediately(Master_Parent.Children[0]);
         pom_indeks_oruzja = WeaponIndexFor(Game.Store.GetInt("menu_pozicija", 0));
 
         btn_Zoom.zoom_ratio = 0;

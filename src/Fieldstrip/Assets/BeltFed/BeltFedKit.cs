@@ -1,0 +1,185 @@
+using System.Numerics;
+using Fieldstrip.Assets.EngineGun;
+using Fieldstrip.Engine;
+using Fieldstrip.GunSets;
+using Fieldstrip.Kit;
+using Fieldstrip.Platform;
+using static Fieldstrip.Assets.SceneKit;
+
+namespace Fieldstrip.Assets.BeltFed;
+
+/// <summary>
+/// A belt-fed template: the handle and lever of its set (from the engine's handle kit), the holder
+/// "clipGO" with the two-state box "clip" and the belt "MetakR1" .. "MetakR50", the trigger with its
+/// clips and sounds, the effects it plays, the counter "gui_bullets", and the binder of its family.
+/// </summary>
+public static class BeltFedKit
+{
+    // The trigger clip runs back at speed 3 in 0.05 s; the release clip is short enough to end before
+    // the next gated frame.
+    public const float TriggerBackLength = 0.15f;
+    public const float TriggerIdleLength = 0.1f;
+
+    // The generic handle's clips run back and forward at speed 2 in 0.1 s.
+    public const float RelPartBackLength = 0.2f;
+    public const float RelPanelLength = 0.2f;
+
+    /// <summary>Spacing of the belt's cartridges, from the feed (sprite 1) out to sprite 50.</summary>
+    public const float BeltPitch = 0.03f;
+
+    public static SceneObject Build(BeltFedGunSpec spec)
+    {
+        ArgumentNullException.ThrowIfNull(spec);
+        var root = new SceneObject(spec.Name);
+        // the handle and the box tilt the gun; the shot itself does not
+        root.AddPart<shakeRotate>();
+
+        var engine = EngineSpec(spec);
+        HandleKit.Add(root, engine);
+        if (spec.Set == BeltFedSet.Machine) AddGenericHandle(root, spec);
+
+        // the box goes in its holder before the magazine kit looks for it
+        var holder = Obj("clipGO", root);
+        Obj("clip", holder);
+        AddBelt(holder, spec);
+        MagazineKit.Add(root, engine);
+
+        AddTrigger(root, spec);
+        AddEffects(root);
+
+        var gui = Obj("gui_bullets", root);
+        gui.AddPart<bulletsNo>().brojMetkova = spec.Capacity;
+
+        HandleKit.Wire(root, engine);
+        AddBinder(root, spec);
+        return root;
+    }
+
+    /// <summary>The handle, lever and box settings the engine's kits take.</summary>
+    public static EngineGunSpec EngineSpec(BeltFedGunSpec spec)
+    {
+        var e = new EngineGunSpec(spec.Name) { Capacity = spec.Capacity };
+        bool machine = spec.Set == BeltFedSet.Machine;
+        e.Handle.BeltFed = machine;
+        e.Handle.Gatling = machine;
+        e.Selector.Kind = machine ? SelectorKind.Machine : SelectorKind.Lever;
+        e.Selector.LockFree = spec.LeverLockFree;
+        e.MagazineBox = true;
+        e.MagazineBoxGatling = true;
+        e.MagazineAt = spec.BoxAt;
+        return e;
+    }
+
+    /// <summary>
+    /// The generic charging handle on "rel_button" beside the reduced one: the second set's shots rest on
+    /// its chamber flag. It moves "rel_panel" with the handle and shows a dummy round "Metak11".
+    /// </summary>
+    private static void AddGenericHandle(SceneObject root, BeltFedGunSpec spec)
+    {
+        var rel = root.FindChild("rel_button")!;
+        var clips = rel.Get<ClipPlayer>() ?? rel.AddPart<ClipPlayer>();
+        clips.Add("rel_part_back", RelPartBackLength);
+        rel.AddPart<reload_script>();
+
+        var panel = root.FindInSubtree("rel_panel") ?? Obj("rel_panel", root).At(-0.6f, 0.6f, -0.05f);
+        panel.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/rel_panel");
+        panel.AddPart<ClipPlayer>().Add("rel_panel", RelPanelLength);
+
+        var round = Obj("Metak11", root).At(-0.9f, 0.55f, -0.02f).AddPart<SpriteView>();
+        round.Sprite = new Sprite(spec.Name + "/Metak11");
+        round.Enabled = false;
+    }
+
+    /// <summary>Fifty cartridge sprites along the belt, all shown: the trigger draws the belt from its first frame.</summary>
+    private static void AddBelt(SceneObject holder, BeltFedGunSpec spec)
+    {
+        var start = spec.BoxAt + new Vector3(-0.35f, 0.65f, -0.01f);
+        for (int i = 1; i <= BeltFedTrigger.BeltLength; i++)
+        {
+            var o = Obj(BeltFedTrigger.BeltSpriteName(i), holder);
+            o.Transform.LocalPosition = start + new Vector3(BeltPitch * (i - 1), 0f, 0f);
+            o.AddPart<SpriteView>().Sprite = new Sprite("beltfed/metak_r");
+        }
+    }
+
+    private static void AddTrigger(SceneObject root, BeltFedGunSpec spec)
+    {
+        var trig = Obj("trigger", root);
+        trig.Transform.LocalPosition = spec.TriggerAt;
+        trig.AddPart<Box2D>().Size = spec.TriggerSize;
+        var clips = trig.AddPart<ClipPlayer>();
+        clips.Add("trigger_back", TriggerBackLength);
+        clips.Add("trigger_idle", TriggerIdleLength);
+        trig.AddPart<SoundSource>();
+
+        BeltFedTrigger t = spec.Set == BeltFedSet.Machine ? trig.AddPart<gatlingtrigger_machine>() : trig.AddPart<gatlingtrigger>();
+        Configure(t, spec);
+    }
+
+    /// <summary>Copy the template's settings onto the trigger part.</summary>
+    public static void Configure(BeltFedTrigger t, BeltFedGunSpec spec)
+    {
+        t.fireRate = spec.FireRate;
+        t.shortRed = spec.ShortBelt;
+        t.noReload = spec.NoReload;
+        t.doubleBarrel = spec.DoubleBarrel;
+        t.GunShot = spec.GunShot;
+        t.Shells_falls = spec.Shells_falls;
+        t.Locked = spec.Locked;
+        t.SmokedBarrel = spec.SmokedBarrel;
+        t.MG1 = spec.Model == BeltFedModel.MG1;
+        t.MG2 = spec.Model == BeltFedModel.MG2;
+        t.MG3 = spec.Model == BeltFedModel.MG3;
+        t.MG4 = spec.Model == BeltFedModel.MG4;
+        t.MG5 = spec.Model == BeltFedModel.MG5;
+        t.MG8 = spec.Model == BeltFedModel.MG8;
+        t.MG9 = spec.Model == BeltFedModel.MG9;
+        t.MG11 = spec.Model == BeltFedModel.MG11;
+    }
+
+    /// <summary>The recoil clip the template's model flag chooses.</summary>
+    public static string RecoilClip(BeltFedGunSpec spec)
+    {
+        var t = new gatlingtrigger();
+        Configure(t, spec);
+        return t.RecoilClip().Clip;
+    }
+
+    /// <summary>Muzzle flash and last-cartridge smoke beside the trigger, shot smoke, cases, links, live cartridges.</summary>
+    private static void AddEffects(SceneObject root)
+    {
+        Emitter("eff_pucaj", root).At(4f, 0.4f);
+        Emitter("smoke", root).At(4f, 0.4f);
+        Emitter("Smoke", root).At(4f, 0.4f);
+        Emitter("Smoke1", root).At(4.2f, 0.4f);
+        Emitter("Caure", root).At(0.5f, 0.5f);
+        Emitter("Links", root).At(0.6f, 0.3f);
+        Emitter("Meci", root).At(0.5f, 0.5f);
+        Emitter("SmokeC", root).At(0.5f, 0.5f);
+        var caura = Obj("Caura", root).At(0.5f, 0.5f).AddPart<SpriteView>();
+        caura.Sprite = new Sprite("beltfed/caura");
+        caura.Enabled = false;
+    }
+
+    /// <summary>The root's binder family, its slots on the gun's parts (the machine-gun family binds nothing).</summary>
+    private static void AddBinder(SceneObject root, BeltFedGunSpec spec)
+    {
+        if (spec.Set == BeltFedSet.Machine) Fill(root.AddPart<_toolScript_machine>(), root);
+        else Fill(root.AddPart<_toolScript>(), root);
+    }
+
+    private static void Fill<TForwarder>(ToolBinder<TForwarder> binder, SceneObject root) where TForwarder : ButtonForwarder
+    {
+        binder.scrFIRE = root.FindInSubtree("trigger");
+        binder.scrRELOAD = root.FindInSubtree("rel_button");
+        binder.scrLOCK = root.FindInSubtree("lock");
+        binder.scrCLIP = root.FindInSubtree("clip");
+    }
+
+    private static SceneObject Emitter(string name, SceneObject parent)
+    {
+        var o = Obj(name, parent);
+        o.AddPart<ParticleEmitter>();
+        return o;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.GunSets;
+
+/// <summary>
+/// The "count/max" text of a rifle set's counter. The text is rebuilt only when a number changes,
+/// so a frame allocates nothing.
+/// </summary>
+internal sealed class RifleCountLabel
+{
+    public const string TextObject = "txt_bullets_num";
+    public const string Missing = "Couldn't find an object with tag 'txt_bullets_num' . ";
+
+    private TextWidget? _text;
+    private int _shownCount = int.MinValue, _shownMax = int.MinValue;
+    private string _shown = "";
+
+    /// <summary>Find the text; a missing one is one error line and no display.</summary>
+    public void Find()
+    {
+        _text = Game.Find(TextObject)?.Get<TextWidget>();
+        if (_text == null) Game.LogError(Missing);
+    }
+
+    public void Show(int count, int max)
+    {
+        if (_text == null || _text.Object.IsDestroyed) return;
+        if (count != _shownCount || max != _shownMax)
+        {
+            _shownCount = count;
+            _shownMax = max;
+            _shown = count.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+        }
+        _text.Text = _shown;
+    }
+}
