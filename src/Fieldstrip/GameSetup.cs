@@ -18,6 +18,8 @@ public static class GameSetup
         world.Scenes.Register(Assets.SplashScene.Name, Assets.SplashScene.BuildIndex, Assets.SplashScene.Build);
         world.Scenes.Register(Assets.MainScene.Name, Assets.MainScene.BuildIndex, Assets.MainScene.Build);
         Assets.Prefabs.Register(world);
+        Assets.PistolSets.PistolSetAssets.RegisterAssets(world);
+        Assets.Shotgun.ShotgunGuns.RegisterAssets(world);
     }
 
     /// <summary>

@@ -61,6 +61,7 @@ public static class Catalogue
     private static readonly List<WeaponEntry> ExtraList = new()
     {
         new(-1, EngineGun.EngineGuns.AutomaticRifle, ScriptSet.EngineGun, BinderFamily.Base, "engine automatic rifle, flag M4_A1, 30 rounds"),
+        new(-1, Shotgun.ShotgunGuns.LeverShotgun, ScriptSet.ShotgunEngine, BinderFamily.Base, "lever shotgun, outside hammer, 5 rounds"),
     };
 
     /// <summary>A template beside the table, reachable by its name only, with its builder.</summary>

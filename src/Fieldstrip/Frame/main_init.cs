@@ -172,7 +172,7 @@ public partial class main_init : Part
             var btn = panel_gun_meny.FindChild("btn_gun_meny_" + (i + 1));
             if (btn == null) continue;
             var img = btn.Get<ImageWidget>();
-            if (oruzja_podaci[pom_indeks_oruzja, i + 1] == " ")
+            if (_bindByFamily ? !BinderFills(i + 1) : oruzja_podaci[pom_indeks_oruzja, i + 1] == " ")
             {
                 if (img != null) img.Sprite = World.Assets.Sprite("scene_gun/Menu_Guns/xx");
                 btn.SetActive(false);
@@ -188,6 +188,19 @@ public partial class main_init : Part
                 y -= 45;
             }
         }
+    }
+
+    /// <summary>A template beside the table shows the buttons its binder has a part for.</summary>
+    private bool BinderFills(int slot)
+    {
+        var gun = go_GUN;
+        if (gun == null) return false;
+        SceneObject?[] slots = gun.Get<_toolScript>() is { } b
+            ? new[] { b.scrFIRE, b.scrRELOAD, b.scrLOCK, b.scrCLIP, b.scrAttGrenade, b.scrSilencer, b.scrGunStock, b.scrFrontHandle, b.scrRammingRod }
+            : gun.Get<_toolScript_gun>() is { } g
+                ? new[] { g.scrFIRE, g.scrRELOAD, g.scrLOCK, g.scrCLIP, g.scrAttGrenade, g.scrSilencer, g.scrGunStock, g.scrFrontHandle, null }
+                : Array.Empty<SceneObject?>();
+        return slot <= slots.Length && slots[slot - 1] != null;
     }
 
     // Built once: a later showing finds them in place.

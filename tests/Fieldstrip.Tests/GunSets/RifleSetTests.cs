@@ -11,10 +11,11 @@ public sealed class RifleSetTests
 {
     [Theory]
     [InlineData("xm8", "xm8_recoil_back", "xm8_027_trigger", "xm8_027_reload_part", "xm8_027_lock", "xm8_027_clip_button")]
-    [InlineData("ak47", "ak47_recoil_back", "AK_007_trigger", "AK_007_reload_part", "AK_007_lock", "AK_007_clip_button")]
-    [InlineData("m4a1", "M4A1_recoil_back", "M4A1_022_trigger", "M4A1_022_reload_button", "M4A1_022_lock", "M4A1_022_clip_full")]
+    // the AK and M4A1 answer touches only: the panel drives their triggers and nothing else
+    [InlineData("ak47", "ak47_recoil_back", "AK_007_trigger", null, null, null)]
+    [InlineData("m4a1", "M4A1_recoil_back", "M4A1_022_trigger", null, null, null)]
     public void Each_set_stands_beside_the_table_with_its_recoil_clip_and_its_panel_slots_bound(
-        string name, string recoil, string fire, string reload, string lever, string magazine)
+        string name, string recoil, string fire, string? reload, string? lever, string? magazine)
     {
         var entry = Catalogue.ByName(name);
         Assert.NotNull(entry);

@@ -82,10 +82,8 @@ public static class Ak47Template
         // the side panel drives the parts as far as they answer its messages: this set's parts
         // answer touches only, so the buttons reach their touch handlers and nothing else
         var binder = root.AddPart<_toolScript>();
+        // this set answers touches only: the panel drives the trigger and nothing else
         binder.scrFIRE = trigger;
-        binder.scrRELOAD = handle;
-        binder.scrLOCK = lever;
-        binder.scrCLIP = release;
         return root;
     }
 }

@@ -1,0 +1,239 @@
+using System.Numerics;
+using Fieldstrip.Engine;
+using Fieldstrip.Kit;
+using Fieldstrip.Platform;
+using static Fieldstrip.Assets.SceneKit;
+
+namespace Fieldstrip.Assets.Shotgun;
+
+/// <summary>
+/// Builds a shotgun template: the pump or lever "rel_button" with its port sprite and ejection
+/// emitters, the trigger with its muzzle and smoke, the safety "lock" or the hammer "oroz", the
+/// counter "gui_bullets", the loose shell and the loading port, and the side-panel binder.
+/// </summary>
+public static class ShotgunKit
+{
+    // Handle: the side panel and the shake play the strokes as clips; the chambering clip runs at 1.5.
+    public const float StrokeLength = 0.25f, UbaciMetakLength = 0.45f, RepertirLength = 0.25f;
+
+    // Trigger: its clips end before the next gated frame (0.12 s).
+    public const float TriggerClipLength = 0.08f;
+
+    // Safety: its clip ends as the lever's done flag follows it (0.1 s).
+    public const float SafetyClipLength = 0.1f;
+
+    // Hammer: the trigger drops it at once; letting it down by hand is slower.
+    public const float HalfCockLength = 0.15f, FullCockLength = 0.15f, DeCockLength = 0.3f, DropLength = 0.05f;
+
+    // Recoil on "MasterParent": over before the next stroke of the action could be done.
+    public const float ChainsawRecoilLength = 0.3f, C6_12RecoilLength = 0.3f, RecoilLength = 0.25f;
+
+    // Loose shell: it goes in (0.5 s by drag, 0.75 s from the panel button) and is back at rest at
+    // 0.8 s, each insert clip over by then so that the next one starts from its beginning. The lever
+    // gun's loading gate opens before the insert sound and closes 0.21 s later.
+    public const float ShellInLength = 0.5f, ShellInButtonLength = 0.75f, ShellSpawnLength = 0.1f;
+    public const float GateOpenLength = 0.21f, GateClosedLength = 0.15f;
+
+    public static readonly string[] TriggerClips = { "trigger_back", "trigger_idle" };
+
+    /// <summary>The recoil clip the trigger's flags choose, and its length.</summary>
+    public static (string Clip, float Length) Recoil(ShotgunSpec s) =>
+        s.C6_12 ? ("C6_12recoil", C6_12RecoilLength)
+        : s.Chainsaw ? ("Chainsaw_recoil", ChainsawRecoilLength)
+        : ("recoil", RecoilLength);
+
+    public static SceneObject Build(ShotgunSpec spec)
+    {
+        ArgumentNullException.ThrowIfNull(spec);
+        var root = new SceneObject(spec.Name);
+        // the whole gun kicks and springs back
+        root.AddPart<shakeRotate>();
+
+        var rel = AddHandle(root, spec);
+        var trig = AddTrigger(root, spec);
+        var loose = AddLoader(root, spec);
+        var gui = Obj("gui_bullets", root);
+        gui.AddPart<bulletsNo>().brojMetkova = spec.Capacity;
+        var hammer = spec.Hammer ? AddHammer(root, spec) : null;
+        // the lever comes on after every other part, so a part that clears the safety as the gun
+        // comes on cannot outlast a lever that shows safe
+        var safety = spec.Safety ? AddSafety(root, spec) : null;
+
+        var binder = root.AddPart<_toolScript>();
+        binder.scrFIRE = trig;
+        binder.scrRELOAD = rel;
+        binder.scrLOCK = hammer ?? safety;
+        binder.scrAttGrenade = loose;
+        return root;
+    }
+
+    private static SceneObject AddHandle(SceneObject root, ShotgunSpec spec)
+    {
+        // the handle rests at local x 0 on its slide, so its travel limits are fractions of XlockMax
+        var slide = Obj("pump_slide", root);
+        slide.Transform.LocalPosition = spec.HandleAt;
+        var rel = Obj("rel_button", slide);
+        rel.AddPart<Box2D>().Size = spec.HandleSize;
+        rel.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/rel_button");
+        var states = rel.AddPart<StateMachine>();
+        states.AddState("rel_part_idle", 1f, loop: true, isDefault: true);
+        var clips = rel.AddPart<ClipPlayer>();
+        float back = spec.Lever ? 0f : -spec.Travel;
+        if (spec.Lever)
+        {
+            clips.Add("rel_part_back2", StrokeLength);
+            clips.Add("rel_part_fwd2", StrokeLength);
+        }
+        else
+        {
+            clips.Add("rel_part_back2", StrokeLength, ClipWrap.Once, new ClipEvent(StrokeLength, nameof(HandlePose.PoseBack)));
+            clips.Add("rel_part_fwd2", StrokeLength, ClipWrap.Once, new ClipEvent(StrokeLength, nameof(HandlePose.PoseFront)));
+            var pose = rel.AddPart<HandlePose>();
+            pose.Back = back;
+            pose.Front = 0f;
+        }
+        clips.Add("UbaciMetak", UbaciMetakLength);
+        rel.AddPart<SoundSource>();
+
+        var port = Obj("metakCev", root);
+        port.Transform.LocalPosition = spec.PortAt;
+        port.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/metakCev");
+        var caura = Obj("Caura", root);
+        caura.Transform.LocalPosition = spec.PortAt;
+        caura.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/caura");
+        Emitter("Meci", root, spec.PortAt);
+        Emitter("Caure", root, spec.PortAt);
+        Emitter("SmokeC", root, spec.PortAt);
+
+        var g = rel.AddPart<gizmoShotgun>();
+        g.sacmara = spec.Pump;
+        g.leverAction = spec.Lever;
+        g.gatling = spec.ThrowsLiveShell;
+        g.XlockMin = 0f;
+        g.XlockMax = back;
+        g.metakCev = port;
+        g.Gun_Reload_Back = spec.ReloadBack;
+        g.Gun_Reload_Fwd = spec.ReloadFwd;
+        g.Bull_Fall = spec.BullFall;
+        g.Shell_Fall = spec.ShellFall;
+
+        if (spec.Lever)
+        {
+            var repertir = Obj("Repertir", root);
+            repertir.Transform.LocalPosition = spec.TriggerAt + new Vector3(0f, -0.4f, 0f);
+            repertir.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/Repertir");
+            var m = repertir.AddPart<StateMachine>();
+            m.AddState("repetirIdle", 1f, loop: true, isDefault: true);
+            m.AddState("repetirDesno", RepertirLength);
+            m.AddEndTransition("repetirDesno", "repetirIdle");
+        }
+        return rel;
+    }
+
+    private static SceneObject AddTrigger(SceneObject root, ShotgunSpec spec)
+    {
+        var trig = Obj("trigger", root);
+        trig.Transform.LocalPosition = spec.TriggerAt;
+        trig.AddPart<Box2D>().Size = spec.TriggerSize;
+        var clips = trig.AddPart<ClipPlayer>();
+        foreach (var c in TriggerClips) clips.Add(c, TriggerClipLength);
+        trig.AddPart<SoundSource>();
+        var t = trig.AddPart<shotguntrigger>();
+        t.fireRate = spec.FireRate;
+        t.lockFree = !spec.Safety;
+        t.GunShot = spec.GunShot;
+        t.Locked = spec.Locked;
+        t.LockedReleased = spec.LockedReleased;
+        t.c6_12 = spec.C6_12;
+        t.Chainsaw = spec.Chainsaw;
+        t.SemiAuto = spec.SemiAuto;
+        t.Oroz = spec.Hammer;
+
+        // the trigger finds these among its siblings at each shot
+        Emitter("eff_pucaj", root, spec.MuzzleAt);
+        Emitter("smoke", root, spec.MuzzleAt);
+        Emitter("Smoke", root, spec.MuzzleAt);
+        // the gun's own rain, placed by the trigger for the screen's shape
+        Emitter("RainGO", root, Vector3.Zero).Get<ParticleEmitter>()!.Loop = true;
+        return trig;
+    }
+
+    private static SceneObject AddSafety(SceneObject root, ShotgunSpec spec)
+    {
+        var lockObj = Obj("lock", root);
+        lockObj.Transform.LocalPosition = spec.LockAt;
+        lockObj.AddPart<Box2D>().Size = new Vector2(0.4f, 0.3f);
+        lockObj.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/lock");
+        lockObj.AddPart<ClipPlayer>().Add("locked_auto", SafetyClipLength);
+        lockObj.AddPart<SoundSource>();
+        var l = lockObj.AddPart<swipeLockShotgun>();
+        l.lockFree = spec.SafetyStartsOff;
+        l.on = spec.SafetyOn;
+        l.off = spec.SafetyOff;
+        return lockObj;
+    }
+
+    private static SceneObject AddHammer(SceneObject root, ShotgunSpec spec)
+    {
+        var oroz = Obj("oroz", root);
+        oroz.Transform.LocalPosition = spec.HammerAt;
+        oroz.AddPart<Box2D>().Size = new Vector2(0.35f, 0.35f);
+        oroz.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/oroz");
+        var m = oroz.AddPart<StateMachine>();
+        m.AddState("orozIdle", 1f, loop: true, isDefault: true);
+        m.AddState("orozHalfCock", HalfCockLength);
+        m.AddState("orozFullCock", FullCockLength);
+        m.AddState("orozDeCock", DeCockLength);
+        m.AddState("orozDeCockF", DropLength);
+        oroz.AddPart<SoundSource>();
+        oroz.AddPart<orozShotgun>().cock = spec.Cock;
+        return oroz;
+    }
+
+    /// <summary>The loose shell beside the gun and the loading port it is dragged onto.</summary>
+    private static SceneObject AddLoader(SceneObject root, ShotgunSpec spec)
+    {
+        var port = Obj("LoadingPort", root, tag: "cev");
+        port.Transform.LocalPosition = spec.LoadingPortAt;
+        port.AddPart<Box3D>().Size = new Vector3(0.8f, 0.4f, 2f);
+
+        if (spec.Lever)
+        {
+            var gate = Obj("LoadingGate1", root);
+            gate.Transform.LocalPosition = spec.LoadingPortAt;
+            gate.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/LoadingGate1");
+            var m = gate.AddPart<StateMachine>();
+            m.AddState("gateClosed", GateClosedLength, isDefault: true);
+            m.AddState("gateOpen", GateOpenLength);
+        }
+
+        // the shell carries the trigger volume that meets the port
+        var shell = Obj("shell_loose", root);
+        shell.Transform.LocalPosition = spec.LooseShellAt;
+        var volume = shell.AddPart<Box3D>();
+        volume.Size = new Vector3(0.5f, 0.25f, 0.25f);
+        volume.IsTrigger = true;
+        shell.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/shell_loose");
+        var clips = shell.AddPart<ClipPlayer>();
+        clips.Add("GranSpawn", ShellSpawnLength, ClipWrap.Once, new ClipEvent(0f, nameof(ShellPose.PoseRest)));
+        clips.Add("GranUlazi", ShellInLength, ClipWrap.Once, new ClipEvent(0f, nameof(ShellPose.PoseIn)));
+        clips.Add("GranUlazi2", ShellInButtonLength, ClipWrap.Once, new ClipEvent(0f, nameof(ShellPose.PoseIn)));
+        shell.AddPart<SoundSource>();
+        var pose = shell.AddPart<ShellPose>();
+        pose.Rest = spec.LooseShellAt;
+        pose.In = spec.LoadingPortAt;
+        var loader = shell.AddPart<DragObject>();
+        loader.leverAction = spec.Lever;
+        loader.grenadeIn = spec.ShellIn;
+        loader.PatronOff = spec.ShellRefused;
+        return shell;
+    }
+
+    private static SceneObject Emitter(string name, SceneObject parent, Vector3 at)
+    {
+        var o = Obj(name, parent);
+        o.Transform.LocalPosition = at;
+        o.AddPart<ParticleEmitter>();
+        return o;
+    }
+}
