@@ -77,6 +77,8 @@ public static class Catalogue
         BeltFed.BeltFedGuns.Register();
         RifleSets.RifleSetGuns.Register();
         PistolSets.PistolSetGuns.Register();
+        Revolvers.RevolverGuns.Register();
+        MuzzleLoaders.MuzzleLoaderGuns.Register();
         Shotgun.ShotgunGuns.Register();
         FlarePistol.FlareGuns.Register();
     }
