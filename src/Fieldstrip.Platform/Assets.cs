@@ -27,6 +27,9 @@ public sealed class Template
 /// <summary>A sprite is known by its name (its asset path, where it came from one).</summary>
 public sealed record Sprite(string Name, float Width = 1f, float Height = 1f)
 {
+    /// <summary>The picture the sprite shows, where it was made from one (a downloaded banner).</summary>
+    public Texture? Texture { get; init; }
+
     public override string ToString() => Name;
 }
 
@@ -53,6 +56,9 @@ public sealed class Texture
     public int Height { get; }
     /// <summary>Encoded picture bytes (PNG) where the texture came from a file or a download.</summary>
     public byte[]? Encoded { get; set; }
+
+    /// <summary>The pixels, 4 bytes each (red, green, blue, alpha), rows from the top; null where none were made.</summary>
+    public byte[]? Pixels { get; set; }
 }
 
 public sealed class Material
@@ -60,6 +66,9 @@ public sealed class Material
     public string Name { get; set; } = "";
     public Texture? Texture { get; set; }
     public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>How often the texture repeats across the surface, per axis (1, 1: once).</summary>
+    public System.Numerics.Vector2 TextureScale { get; set; } = System.Numerics.Vector2.One;
 }
 
 /// <summary>Assets by path among the app's resources.</summary>

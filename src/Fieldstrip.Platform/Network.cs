@@ -5,22 +5,80 @@ public enum Reachability { NotReachable, ViaCarrier, ViaLocalArea }
 /// <summary>A GET in flight; a sequence waits on it with <see cref="Wait.For(IPending)"/>.</summary>
 public sealed class Download : IPending
 {
+    private readonly Task<byte[]>? _task;
+    private bool _done;
+    private string? _error;
+    private byte[]? _bytes;
+
     internal Download(string address) => Address = address;
 
+    /// <summary>A download answered later by a request in flight; pending until the request completes.</summary>
+    internal Download(string address, Task<byte[]> task)
+    {
+        Address = address;
+        _task = task;
+    }
+
     public string Address { get; }
-    public bool IsDone { get; internal set; }
-    public string? Error { get; internal set; }
-    public byte[]? Bytes { get; internal set; }
-    public string Text => Bytes == null ? "" : System.Text.Encoding.UTF8.GetString(Bytes);
+
+    public bool IsDone
+    {
+        get { Settle(); return _done; }
+    }
+
+    public string? Error
+    {
+        get { Settle(); return _error; }
+    }
+
+    public byte[]? Bytes
+    {
+        get { Settle(); return _bytes; }
+    }
+
+    public string Text => Bytes is { } b ? System.Text.Encoding.UTF8.GetString(b) : "";
+
     public bool Succeeded => IsDone && Error == null;
+
+    internal void Finish(byte[]? bytes, string? error)
+    {
+        _bytes = bytes;
+        _error = error;
+        _done = true;
+    }
+
+    // The request completes on a pool thread; its result is taken over on the frame's thread, when read.
+    private void Settle()
+    {
+        if (_done || _task is not { IsCompleted: true } t) return;
+        if (t.IsCompletedSuccessfully) Finish(t.Result, null);
+        else Finish(null, t.IsCanceled ? "timed out" : NetworkState.Describe(t.Exception));
+    }
 }
 
 /// <summary>
 /// Network as the game sees it: reachability, GETs and opening addresses with the system.
-/// Headless runs answer only what was served to them; nothing reaches a real network here.
+/// A GET is answered from what was served to the run; an address that was not served goes out only
+/// where a remote is set or the real network is switched on, and fails at once otherwise.
 /// </summary>
 public sealed class NetworkState
 {
+    /// <summary>A response larger than this fails rather than fill the memory.</summary>
+    public const long MaxResponseBytes = 16L * 1024 * 1024;
+
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(30);
+
+    // One client for the whole process: a client per request would use up the sockets.
+    private static readonly Lazy<HttpClient> SharedClient = new(() => new HttpClient(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        MaxAutomaticRedirections = 5,
+    })
+    {
+        Timeout = RequestTimeout,
+        MaxResponseContentBufferSize = MaxResponseBytes,
+    });
+
     private readonly World _world;
     private readonly Dictionary<string, byte[]> _served = new(StringComparer.Ordinal);
 
@@ -30,18 +88,69 @@ public sealed class NetworkState
 
     public bool IsReachable => Reachability != Reachability.NotReachable;
 
+    /// <summary>
+    /// Unserved addresses go out through the process's one HTTP client. Off unless the app turns it
+    /// on: tests and scenarios answer from what they serve, and nothing leaves the machine.
+    /// </summary>
+    public bool RealNetwork { get; set; }
+
+    /// <summary>
+    /// Answers unserved addresses in place of the real network (a stand-in server whose answers
+    /// arrive later). Consulted before <see cref="RealNetwork"/>.
+    /// </summary>
+    public Func<Uri, CancellationToken, Task<byte[]>>? Remote { get; set; }
+
     /// <summary>Answer downloads whose address path (without the query) ends with PATH.</summary>
     public void Serve(string path, byte[] bytes) => _served[path] = bytes;
 
     public Download Get(string address)
     {
+        address ??= "";
         _world.Trace.Write(TraceKind.Http, "GET " + address);
         var d = new Download(address);
-        if (!IsReachable) d.Error = "not reachable";
-        else if (Lookup(address) is { } bytes) d.Bytes = bytes;
-        else d.Error = "404 not found";
-        d.IsDone = true;
+        if (!IsReachable) d.Finish(null, "not reachable");
+        else if (Lookup(address) is { } bytes) d.Finish(bytes, null);
+        else if (Remote == null && !RealNetwork) d.Finish(null, "404 not found");
+        else if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            d.Finish(null, "not an http address");
+        else
+        {
+            var fetch = Remote ?? FetchAsync;
+            Task<byte[]> task;
+            try { task = fetch(uri, CancellationToken.None); }
+            catch (Exception ex) { task = Task.FromException<byte[]>(ex); }
+            return new Download(address, task);
+        }
         return d;
+    }
+
+    private static async Task<byte[]> FetchAsync(Uri uri, CancellationToken cancel)
+    {
+        using var response = await SharedClient.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        if (!response.IsSuccessStatusCode)
+            throw new HttpRequestException(((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + response.ReasonPhrase);
+        if (response.Content.Headers.ContentLength > MaxResponseBytes) throw new HttpRequestException("response larger than " + MaxResponseBytes + " bytes");
+        await using var body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        using var into = new MemoryStream();
+        var buffer = new byte[81920];
+        int n;
+        while ((n = await body.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (into.Length + n > MaxResponseBytes) throw new HttpRequestException("response larger than " + MaxResponseBytes + " bytes");
+            into.Write(buffer, 0, n);
+        }
+        return into.ToArray();
+    }
+
+    internal static string Describe(AggregateException? ex)
+    {
+        var inner = ex?.InnerExceptions.Count == 1 ? ex.InnerException : ex;
+        return inner switch
+        {
+            null => "failed",
+            TaskCanceledException or TimeoutException => "timed out",
+            _ => inner.Message,
+        };
     }
 
     private byte[]? Lookup(string address)

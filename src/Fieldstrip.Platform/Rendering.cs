@@ -43,6 +43,19 @@ public sealed class SpriteView : Part
 public sealed class MeshView : Part
 {
     public Material Material { get; set; } = new();
+
+    /// <summary>Width and height of the mesh in its own units (a plane is 10 by 10).</summary>
+    public System.Numerics.Vector2 MeshSize { get; set; } = new(10f, 10f);
+
+    /// <summary>Width and height the mesh covers in the world at the object's scale (unrotated).</summary>
+    public System.Numerics.Vector2 BoundsSize
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            return new System.Numerics.Vector2(MeshSize.X * MathF.Abs(s.X), MeshSize.Y * MathF.Abs(s.Y));
+        }
+    }
 }
 
 /// <summary>An orthographic camera as state: size, aspect, background, mirrored projection.</summary>
