@@ -20,6 +20,8 @@ public static class GameSetup
         Assets.Prefabs.Register(world);
         Assets.PistolSets.PistolSetAssets.RegisterAssets(world);
         Assets.Shotgun.ShotgunGuns.RegisterAssets(world);
+        Assets.RangeScene.Register(world);
+        Assets.RangeTargets.RangeTargetAssets.RegisterAssets(world);
     }
 
     /// <summary>

@@ -169,6 +169,7 @@ public static class MainScene
             l.Menu.Send("Brojac");
         });
         Button("btn_open_PanelEXIT", p, 850, 450, () => l.PanelEXIT.SetActive(true));
+        Button("btn_load_range", p, 0, -250, () => World.Current.Scenes.Load(RangeScene.Name), 300, 100);
         var login = Button("btn_GPlogin", p, -850, 450);
         Text("txt_GPlogin", login.Object, "SIGN IN");
         var flash = Button("btn_AskForCameraPremission", p, -700, 450, () => l.Menu.Send("AskForCameraPremission"));

@@ -6,13 +6,12 @@ using static Fieldstrip.Assets.SceneKit;
 namespace Fieldstrip.Assets.RangeTargets;
 
 /// <summary>
-/// The range's mini-game targets and clouds as templates, and the hit particles the targets burst
-/// into (the controller's particle template). Every target is a sprite with a 2D collider so that the
-/// range's shot finds it, and its part answers "ReduceHP".
+/// The range's mini-game targets and clouds as templates. Every target is a sprite with a 2D collider
+/// so that the range's shot finds it, and its part answers "ReduceHP"; the particles a kill bursts
+/// into are the controller's own template.
 /// </summary>
 public static class RangeTargetAssets
 {
-    public const string ParticlesPath = "Prefab/HitParticles";
     public const string LinearTargetPath = "Range/LinearTarget";
     public const string RotatingHolderPath = "Range/RotatingTarget";
     public const string MolePath = "Range/Mole";
@@ -30,7 +29,6 @@ public static class RangeTargetAssets
     public static void RegisterAssets(World w)
     {
         ArgumentNullException.ThrowIfNull(w);
-        w.Assets.AddTemplate(ParticlesPath, new Template("HitParticles", _ => Particles()));
         w.Assets.AddTemplate(LinearTargetPath, new Template("LinearTarget", _ => LinearTarget()));
         w.Assets.AddTemplate(RotatingHolderPath, new Template("RotatingTarget", _ => RotatingHolder()));
         w.Assets.AddTemplate(MolePath, new Template("Mole", _ => Mole()));
@@ -38,14 +36,6 @@ public static class RangeTargetAssets
         w.Assets.AddTemplate(BalloonPath, new Template("Balloon", _ => Balloon()));
         w.Assets.AddTemplate(DuckPath, new Template("Duck", _ => Duck()));
         w.Assets.AddTemplate(CloudPath, new Template("Cloud", _ => Cloud()));
-    }
-
-    public static SceneObject Particles()
-    {
-        var o = Obj("HitParticles");
-        var e = o.AddPart<ParticleEmitter>();
-        e.PlayOnEnable = true;
-        return o;
     }
 
     private static T Target<T>(SceneObject o, string sprite, float width = 1f, float height = 1f) where T : RangeTarget, new()

@@ -23,33 +23,33 @@ public static class RangeTargetLayout
     public const int BalloonPool = 10;
     public const int DuckPool = 5;
 
-    /// <summary>"Sky": the cloud manager, its markers "CloudLeft" and "CloudRight", the clouds "Cloud0" to "Cloud3".</summary>
+    /// <summary>"CloudManager": the cloud manager, its markers "CloudLeftPosition" and "CloudRightPosition", the clouds "Cloud_0" to "Cloud_3".</summary>
     public static SceneObject Sky(SceneObject? parent = null)
     {
-        var sky = Obj("Sky", parent);
+        var sky = Obj("CloudManager", parent);
         var m = sky.AddPart<CloudManagerScript>();
         m.bridgeColor = BridgeColor;
         m.roadColor = RoadColor;
         m.desertColor = DesertColor;
         m.cloudSprites = (Sprite[])RangeTargetAssets.CloudSprites.Clone();
-        m.leftPosition = Obj("CloudLeft", sky).At(-12f, 3.5f);
-        m.rightPosition = Obj("CloudRight", sky).At(12f, 3.5f);
+        m.leftPosition = Obj("CloudLeftPosition", sky).At(-12f, 3.5f);
+        m.rightPosition = Obj("CloudRightPosition", sky).At(12f, 3.5f);
         m.clouds = new SceneObject[CloudPool];
         for (int i = 0; i < CloudPool; i++)
         {
-            var c = RangeTargetAssets.Cloud("Cloud" + i);
+            var c = RangeTargetAssets.Cloud("Cloud_" + i);
             c.SetParent(sky);
             m.clouds[i] = c;
         }
         return sky;
     }
 
-    /// <summary>"LinearTargets": two lanes "Lane0" and "Lane1", each with its goal "MoveTo" first and its pool after.</summary>
+    /// <summary>"LinearTargets": two lanes "LinearTargetLane_0" and "_1", each with its goal "MoveToPos" first and its pool after.</summary>
     public static SceneObject LinearLanes(SceneObject? parent = null)
     {
         var group = Obj("LinearTargets", parent);
-        Lane("Lane0", group, from: -10f, to: 10f, y: 1f);
-        Lane("Lane1", group, from: 10f, to: -10f, y: -1.5f);
+        Lane("LinearTargetLane_0", group, from: -10f, to: 10f, y: 1.5f);
+        Lane("LinearTargetLane_1", group, from: 10f, to: -10f, y: -0.5f);
         return group;
     }
 
@@ -57,7 +57,7 @@ public static class RangeTargetLayout
     {
         var lane = Obj(name, group).At(from, y);
         var c = lane.AddPart<LinearTargetControl>();
-        Obj("MoveTo", lane).At(to - from, 0f);
+        Obj("MoveToPos", lane).At(to - from, 0f);
         for (int i = 0; i < LaneTargets; i++)
         {
             var t = RangeTargetAssets.LinearTarget(name + "_Target" + i);
@@ -108,19 +108,22 @@ public static class RangeTargetLayout
         for (int i = 0; i < BalloonSpawner.SpawnPoints; i++) bs.ballooonSpawnPositions.Add(new Vector2(-7.5f + i, -6f));
     }
 
-    /// <summary>"WhackAMole": the field "MoleField" and "MoleFront" (shown when the game starts), then the moles.</summary>
+    /// <summary>"WhackAMole": two rows "Moles_0" and "Moles_1", hidden until the game starts, with three moles each.</summary>
     public static SceneObject MoleGroup(SceneObject? parent = null)
     {
         var group = Obj("WhackAMole", parent);
         var m = group.AddPart<MoleManager>();
-        Obj("MoleField", group, active: false).AddPart<SpriteView>().Sprite = new Sprite("Range/mole_field");
-        Obj("MoleFront", group, active: false).AddPart<SpriteView>().Sprite = new Sprite("Range/mole_front");
-        for (int i = 0; i < Moles; i++)
+        for (int row = 0; row < 2; row++)
         {
-            var mole = RangeTargetAssets.Mole("Mole" + i);
-            mole.SetParent(group);
-            mole.At(-5f + 2f * i, -3.5f);
-            m.moles.Add(mole);
+            var r = Obj("Moles_" + row, group, active: false).At(0f, row == 0 ? -1.5f : -3.5f);
+            r.AddPart<SpriteView>().Sprite = new Sprite("Range/mole_row");
+            for (int i = 0; i < Moles / 2; i++)
+            {
+                var mole = RangeTargetAssets.Mole("Mole_" + (row * (Moles / 2) + i));
+                mole.SetParent(r);
+                mole.At(-4f + 4f * i + (row == 0 ? 2f : 0f), 0f);
+                m.moles.Add(mole);
+            }
         }
         m.minMoles = 1;
         m.maxMoles = 4;
