@@ -20,6 +20,7 @@ public static class GameSetup
         Assets.Prefabs.Register(world);
         Assets.PistolSets.PistolSetAssets.RegisterAssets(world);
         Assets.Shotgun.ShotgunGuns.RegisterAssets(world);
+        Assets.MuzzleLoaders.MuzzleLoaderGuns.RegisterAssets(world);
         Assets.RangeScene.Register(world);
         Assets.RangeTargets.RangeTargetAssets.RegisterAssets(world);
     }

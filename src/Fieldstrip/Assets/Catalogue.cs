@@ -45,7 +45,7 @@ public static class Catalogue
         new(7, "8_star_wars", ScriptSet.EngineGun, BinderFamily.Base, "engine rifle, 20 rounds"),
         new(8, "9_tompson", ScriptSet.EngineGun, BinderFamily.Base, "engine open-bolt gun, flag Thommy, 50 rounds"),
         new(9, "10_bullpup_toggle_lock", ScriptSet.EngineGun, BinderFamily.Base, "engine bullpup rifle, 30 rounds"),
-        new(10, "Flintlock", ScriptSet.Flintlock, BinderFamily.Base, "flintlock pistol"),
+        new(10, "Flintlock", ScriptSet.Musket, BinderFamily.Base, "flintlock musket with an attached ramrod"),
         new(11, "M 203", ScriptSet.M203, BinderFamily.Base, "M203 grenade launcher"),
         new(12, "Chainwas 500", ScriptSet.ShotgunEngine, BinderFamily.Base, "pump shotgun, 5+1"),
         new(13, "Taurus Raging", ScriptSet.Revolver, BinderFamily.None, "six-shot revolver, plain copy"),
@@ -137,7 +137,7 @@ public static class Catalogue
             case BinderFamily.Gun: root.AddPart<_toolScript_gun>(); break;
             case BinderFamily.Machine: root.AddPart<_toolScript_machine>(); break;
         }
-        if (e.Set == ScriptSet.Flintlock) SceneKit.Obj("flint", root, tag: "flint");
+        if (e.Row == 10) SceneKit.Obj("flint", root, tag: "flint");
         return root;
     });
 }
