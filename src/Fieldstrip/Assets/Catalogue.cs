@@ -79,6 +79,9 @@ public static class Catalogue
         PistolSets.PistolSetGuns.Register();
         Revolvers.RevolverGuns.Register();
         MuzzleLoaders.MuzzleLoaderGuns.Register();
+        SpasBazooka.SpasBazookaGuns.Register();
+        M60.M60Guns.Register();
+        P238.P238Guns.Register();
         Shotgun.ShotgunGuns.Register();
         FlarePistol.FlareGuns.Register();
     }
