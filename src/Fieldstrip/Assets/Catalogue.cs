@@ -82,6 +82,10 @@ public static class Catalogue
         SpasBazooka.SpasBazookaGuns.Register();
         M60.M60Guns.Register();
         P238.P238Guns.Register();
+        Sig556G36.Sig556G36Guns.Register();
+        KrissP226.KrissP226Guns.Register();
+        Vulcan.VulcanGuns.Register();
+        Launchers.LauncherGuns.Register();
         Shotgun.ShotgunGuns.Register();
         FlarePistol.FlareGuns.Register();
     }

@@ -1,0 +1,10 @@
+namespace Fieldstrip.Assets.KrissP226;
+
+/// <summary>The catalogue's templates of the KRISS and the P226.</summary>
+public static class KrissP226Guns
+{
+    /// <summary>Give the catalogue these guns' templates and recoil clips.</summary>
+    public static void Register()
+    {
+    }
+}
