@@ -1,3 +1,5 @@
+using Fieldstrip.GunSets;
+
 namespace Fieldstrip.Assets.Vulcan;
 
 /// <summary>The catalogue's templates of the Vulcan rotary gun.</summary>
@@ -6,5 +8,8 @@ public static class VulcanGuns
     /// <summary>Give the catalogue these guns' templates and recoil clips.</summary>
     public static void Register()
     {
+        Catalogue.AddExtra(new WeaponEntry(-1, VulcanTemplate.Name, ScriptSet.GunSet, BinderFamily.Base,
+            "Vulcan set: 100-round box, motor switch, automatic only"), _ => VulcanTemplate.Template());
+        Catalogue.AddRecoilClip(trigger_script_vul.RecoilClip, VulcanTemplate.RecoilLength);
     }
 }
