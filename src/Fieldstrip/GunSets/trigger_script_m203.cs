@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Numerics;
+using Fieldstrip.Frame;
+using Fieldstrip.Kit;
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.GunSets;
+
+/// <summary>
+/// The M203's trigger on "trigger": launches a loaded round from the closed barrel, sounds the
+/// explosion, and keeps a round at the resting spot.
+/// </summary>
+public class trigger_script_m203 : Part
+{
+    /// <summary>A spent case is in the barrel.</summary>
+    public static bool fired;
+    /// <summary>The launch sequence runs.</summary>
+    public static bool anim_run;
+    /// <summary>Launches since the last magazine-change advert.</summary>
+    public static int P;
+
+    public bool pressed;
+    public float fireRate = 0.15f;
+    public double nextFire;
+    public float animSpeed = 1.94f;
+    public float cekanjePucnja = 0.35f;
+    public Template? granade;
+    public SoundClip? Grenade_Launch, Grenade_Explode, Locked;
+
+    public const string TriggerObject = "trigger";
+    public const string TriggerClip = "trigger_back";
+    public const string RecoilClip = "M_203_recoil";
+    public const string GunObject = "M_203";
+
+    private ClipPlayer? trigAnim, recoil;
+    private SoundSource? aud;
+
+    protected override void OnEnabled()
+    {
+        recoil = Game.Find("MasterParent")?.Get<ClipPlayer>();
+        if (main_init._unlimitAmmo) ShowText("1/1");
+        else if (fired) ShowText("0/1");
+        anim_run = false;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        P = 0;
+        fired = false;
+        ShowText(main_init._unlimitAmmo ? "1/1" : "0/1");
+        var t = Game.Find(TriggerObject);
+        trigAnim = t?.Get<ClipPlayer>();
+        aud = t?.Get<SoundSource>();
+        PlaceRound()?.Get<ClipPlayer>()?.Play("GranSpawn");
+    }
+
+    // one check per frame: a round that is gone is replaced 1.5 s later
+    protected override void OnFrame() => StartSequence("Search");
+
+    public override void OnTouchHeld()
+    {
+        if (!World.Input.PointerHeld) return;
+        if (!RifleSetKit.PassGate(World, ref nextFire, fireRate)) return;
+
+        if (!pressed && !Blocked)
+        {
+            if (main_init._unlimitAmmo)
+            {
+                granade_script.granade_loaded = true;
+                Pucaj();
+            }
+            pressed = true;
+            trigAnim?.Play(TriggerClip, 0f, 1f, crossFade: true);
+            if (fired) aud?.PlayOneShot(Locked);
+            if (m203_reload.m203_reloaded) aud?.PlayOneShot(Locked);
+            if (!granade_script.granade_loaded) aud?.PlayOneShot(Locked);
+        }
+        if (!Blocked) Pucaj();
+    }
+
+    public override void OnTouchUp()
+    {
+        trigAnim?.Play(TriggerClip, 1f, -1f, crossFade: true);
+        pressed = false;
+    }
+
+    /// <summary>A finger on the barrel or on the stock holds the trigger.</summary>
+    private static bool Blocked => m203_reload.prstDole || gunstock.prstDole;
+
+    /// <summary>Launch the loaded round from the closed barrel.</summary>
+    public void Pucaj()
+    {
+        if (m203_reload.m203_reloaded || !granade_script.granade_loaded) return;
+        anim_run = true;
+        granade_script.granade_loaded = false;
+        StartSequence("Search");
+        StartSequence("Wait");
+        StartSequence("WaitAnim");
+    }
+
+    public IEnumerator WaitAnim()
+    {
+        recoil?.Play(RecoilClip, 0f, animSpeed);
+        yield return Platform.Wait.Seconds(cekanjePucnja);
+        RifleSetKit.PlayAmongSiblings(Object, "eff_pucaj");
+        if (aud != null)
+        {
+            aud.Clip = Grenade_Launch;
+            aud.Pitch = 1f;
+            aud.Play();
+        }
+        P += 1;
+        if (!main_init._unlimitAmmo) ShowText("0/1");
+        if (Game.Find(granade_script.RoundObject)?.Get<SpriteView>() is { } s) s.Enabled = false;
+        fired = true;
+        yield return Platform.Wait.Seconds(0.1f);
+        anim_run = false;
+    }
+
+    public IEnumerator Wait()
+    {
+        yield return Platform.Wait.Seconds(1.5f);
+        if (aud == null) yield break;
+        aud.Clip = Grenade_Explode;
+        aud.Pitch = World.Random.Range(0.8f, 1.2f);
+        aud.Play();
+    }
+
+    public IEnumerator Search()
+    {
+        yield return Platform.Wait.Seconds(1.5f);
+        if (Game.Find(granade_script.RoundObject) == null) PlaceRound();
+    }
+
+    private SceneObject? PlaceRound()
+    {
+        var drag = Game.Find("MasterParent_drag");
+        var gun = Game.Find(GunObject);
+        if (granade == null || drag == null || gun == null) return null;
+        float aspect = Game.MainCamera?.Aspect ?? Game.Aspect;
+        var offset = aspect >= 1.55f ? new Vector2(3.211f, -2.639f) : new Vector2(1.8f, -1.45f);
+        var p = drag.Transform.Position;
+        var round = World.Instantiate(granade, new Vector3(p.X + offset.X, p.Y + offset.Y, 0f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI), gun);
+        round.Transform.LocalScale = Vector3.One;
+        // side-panel button 5 loads the round; the one it was bound to is gone
+        if (gun.GetInParents<_toolScript>() is { } binder)
+        {
+            binder.scrAttGrenade = round;
+            binder.AttGrenade(true);
+        }
+        return round;
+    }
+
+    internal static void ShowText(string text)
+    {
+        if (Game.Find(RifleCountLabel.TextObject)?.Get<TextWidget>() is { } t) t.Text = text;
+    }
+}
