@@ -10,7 +10,7 @@ namespace Fieldstrip.Bench;
 /// clips and events, a state machine, messages by name, sound one-shots, a trigger volume that a body
 /// keeps entering and leaving, and a pointer held on a collider. The trace is muted, as in a shipped game.
 /// </summary>
-public sealed class BenchScene
+public sealed class BenchScene : IFrameScene
 {
     public const int Spinners = 300;
     public const int Pulsers = 40;
@@ -19,6 +19,8 @@ public sealed class BenchScene
     private BenchScene(World world) => World = world;
 
     public World World { get; }
+
+    public string Name => "synthetic";
 
     public static BenchScene Build()
     {
@@ -127,6 +129,8 @@ public sealed class BenchScene
             if (parts[i] is ICounts c) n += c.Count;
         return n;
     }
+
+    public string? CheckWork(long checksumBefore, int frames) => Checksum() == checksumBefore ? "the scene did no work" : null;
 }
 
 internal interface ICounts

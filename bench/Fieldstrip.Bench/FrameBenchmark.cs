@@ -17,6 +17,7 @@ public class FrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        CastCacheWarmUp.Fill();
         _scene = BenchScene.Build();
         _scene.Step(WarmUpFrames);
     }
@@ -25,6 +26,46 @@ public class FrameBenchmark
     public long Frames()
     {
         _scene.Step(FramesPerOp);
+        return _scene.Checksum();
+    }
+}
+
+/// <summary>
+/// One operation is <see cref="FrameBenchmark.FramesPerOp"/> frames of the automatic rifle in the main
+/// scene: idle, or firing automatically with a finger resting on the trigger.
+/// </summary>
+[MemoryDiagnoser]
+public class GunBenchmark
+{
+    private GunScene _scene = null!;
+
+    [GlobalSetup(Target = nameof(IdleGun))]
+    public void SetupIdle()
+    {
+        CastCacheWarmUp.Fill();
+        _scene = GunScene.Idle();
+        _scene.Step(FrameBenchmark.WarmUpFrames);
+    }
+
+    [GlobalSetup(Target = nameof(AutomaticFire))]
+    public void SetupFiring()
+    {
+        CastCacheWarmUp.Fill();
+        _scene = GunScene.AutomaticFire();
+        _scene.Step(FrameBenchmark.WarmUpFrames);
+    }
+
+    [Benchmark]
+    public long IdleGun()
+    {
+        _scene.Step(FrameBenchmark.FramesPerOp);
+        return _scene.Checksum();
+    }
+
+    [Benchmark]
+    public long AutomaticFire()
+    {
+        _scene.Step(FrameBenchmark.FramesPerOp);
         return _scene.Checksum();
     }
 }

@@ -257,7 +257,7 @@ public sealed class InputState
         if (cam == null) return null;
         var wp = cam.ScreenToWorld(screenPoint.X, screenPoint.Y);
         _colliders.Clear();
-        _world.FindParts(_colliders);
+        _world.ActiveColliders(_colliders);
         Collider? best = null;
         foreach (var c in _colliders)
         {

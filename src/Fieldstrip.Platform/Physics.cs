@@ -132,7 +132,7 @@ public sealed class PhysicsWorld
     {
         var dt = _world.Clock.DeltaTime;
         _bodies.Clear();
-        _world.FindParts(_bodies);
+        _world.ActiveBodies(_bodies);
         foreach (var b in _bodies)
         {
             if (b.Kinematic) continue;
@@ -147,7 +147,7 @@ public sealed class PhysicsWorld
     private void StepTriggers()
     {
         _colliders.Clear();
-        _world.FindParts(_colliders);
+        _world.ActiveColliders(_colliders);
         bool anyTrigger = false;
         foreach (var c in _colliders) if (c.IsTrigger) { anyTrigger = true; break; }
         if (!anyTrigger && _touching.Count == 0) return;
@@ -195,7 +195,7 @@ public sealed class PhysicsWorld
     public Collider? OverlapPoint(Vector2 p)
     {
         _colliders.Clear();
-        _world.FindParts(_colliders);
+        _world.ActiveColliders(_colliders);
         foreach (var c in _colliders)
             if (!c.Is3D && c.Contains(p)) return c;
         return null;
@@ -204,7 +204,7 @@ public sealed class PhysicsWorld
     public Collider? OverlapCircle(Vector2 centre, float radius)
     {
         _colliders.Clear();
-        _world.FindParts(_colliders);
+        _world.ActiveColliders(_colliders);
         foreach (var c in _colliders)
         {
             if (c.Is3D) continue;

@@ -74,6 +74,115 @@ public sealed class Wait
     public static Wait For(Sequence other) { var w = Take(Kind.Sequence); w.Other = other; return w; }
 }
 
+/// <summary>
+/// A timed sequence written as a class instead of an iterator method. An iterator method allocates
+/// its state on every call; a part that starts the same sequence many times a second (a shot) keeps
+/// a few of these in a <see cref="SequencePool{T}"/> and reuses them. <see cref="Advance"/> runs one
+/// step, up to the next wait: it returns <see cref="Yield"/> of what an iterator would yield and the
+/// step to go on at, or <see cref="End"/>.
+/// </summary>
+public abstract class ReusableSequence : IEnumerator
+{
+    internal Sequence Run;
+    internal bool Starting;
+    private int _step;
+    private bool _moving;
+
+    public object? Current { get; private set; }
+
+    public bool MoveNext()
+    {
+        // the step is taken before it runs: a step that throws leaves the sequence ended, as an iterator is
+        int step = _step;
+        _step = -1;
+        if (step < 0) return false;
+        _moving = true;
+        try { return Advance(step); }
+        finally { _moving = false; }
+    }
+
+    /// <summary>Run step <paramref name="step"/> (0 is the start).</summary>
+    protected abstract bool Advance(int step);
+
+    /// <summary>Back to the start, as a fresh call of an iterator method would be.</summary>
+    public void Reset()
+    {
+        _step = 0;
+        Current = null;
+        OnReset();
+    }
+
+    /// <summary>Clear what the sequence keeps between its steps.</summary>
+    protected virtual void OnReset() { }
+
+    /// <summary>Wait on <paramref name="what"/> (as <c>yield return</c> would) and go on at step <paramref name="next"/>.</summary>
+    protected bool Yield(object? what, int next)
+    {
+        _step = next;
+        Current = what;
+        return true;
+    }
+
+    /// <summary>The end (as <c>yield break</c> would).</summary>
+    protected bool End()
+    {
+        _step = -1;
+        Current = null;
+        return false;
+    }
+
+    /// <summary>Free for a pool to start again: not running, not in the middle of a step or of its start.</summary>
+    internal bool Free => !Starting && !_moving && !Run.IsRunning;
+}
+
+/// <summary>
+/// A part's reusable instances of one <see cref="ReusableSequence"/>. Each start takes one that is not
+/// running (or makes one) and starts it from the beginning, so the same sequence may run several times
+/// at once and, once there are enough, a start allocates nothing. A pool with a name starts its
+/// sequences under that name, as a start by method name does, so they stop by that name.
+/// </summary>
+public sealed class SequencePool<T> where T : ReusableSequence
+{
+    private readonly Func<T> _make;
+    private readonly string? _name;
+    private readonly List<T> _items = new(4);
+
+    public SequencePool(Func<T> make, string? name = null)
+    {
+        _make = make ?? throw new ArgumentNullException(nameof(make));
+        _name = name;
+    }
+
+    /// <summary>The name the sequences run under, or null.</summary>
+    public string? Name => _name;
+
+    /// <summary>Instances made so far.</summary>
+    public int Count => _items.Count;
+
+    /// <summary>Start one on <paramref name="owner"/>; it runs at once up to its first wait.</summary>
+    public Sequence Start(Part owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        T? r = null;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var it = _items[i];
+            if (it.Free) { r = it; break; }
+        }
+        if (r == null)
+        {
+            r = _make() ?? throw new InvalidOperationException("the pool's factory made nothing");
+            _items.Add(r);
+        }
+        r.Reset();
+        // a first step that starts another of the same kind must not take this one
+        r.Starting = true;
+        try { r.Run = owner.World.Sequences.Start(owner, r, _name); }
+        finally { r.Starting = false; }
+        return r.Run;
+    }
+}
+
 /// <summary>Something that finishes later: a download, a background scene load.</summary>
 public interface IPending
 {

@@ -34,6 +34,8 @@ public sealed class World
     private readonly List<Part> _startNow = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<IAdvancing> _advancing = new();
+    private readonly List<Body2D> _bodyParts = new();
+    private readonly List<Collider> _colliderParts = new();
     private long _order;
     private bool _removedSinceCompact;
 
@@ -204,6 +206,8 @@ public sealed class World
             _frameParts.RemoveAll(static p => p.Removed);
             _lateParts.RemoveAll(static p => p.Removed);
             _advancing.RemoveAll(static a => a.Removed);
+            _bodyParts.RemoveAll(static b => b.Removed);
+            _colliderParts.RemoveAll(static c => c.Removed);
         }
     }
 
@@ -357,6 +361,23 @@ public sealed class World
         if (hooks.Frame) _frameParts.Add(p);
         if (hooks.Late) _lateParts.Add(p);
         if (p is IAdvancing a) _advancing.Add(a);
+        if (p is Body2D b) _bodyParts.Add(b);
+        if (p is Collider c) _colliderParts.Add(c);
+    }
+
+    // The physics and touch phases look at bodies and colliders only, every frame: kept apart so they
+    // need not test every part's type.
+    internal void ActiveBodies(List<Body2D> into) => CopyActive(_bodyParts, into);
+
+    internal void ActiveColliders(List<Collider> into) => CopyActive(_colliderParts, into);
+
+    private static void CopyActive<T>(List<T> from, List<T> into) where T : Part
+    {
+        for (int i = 0; i < from.Count; i++)
+        {
+            var p = from[i];
+            if (!p.Removed && p.IsActiveAndEnabled) into.Add(p);
+        }
     }
 
     private void Wake(Part p)

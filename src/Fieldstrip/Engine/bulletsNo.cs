@@ -19,9 +19,12 @@ public class bulletsNo : Part
     /// <summary>The charging handle "rel_button", found on the first frame.</summary>
     public SceneObject? repetir;
 
-    // The text is rebuilt only when the count or the capacity changes: a frame allocates nothing.
+    // The text changes only when the count or the capacity does, and each count's text is made once
+    // per capacity: a frame allocates nothing, and neither does a shot.
     private int shownBullets = int.MinValue, shownMax = int.MinValue;
     private string shownText = "";
+    private string?[] countTexts = Array.Empty<string?>();
+    private int countTextsMax = int.MinValue;
 
     protected override void OnFirstFrame()
     {
@@ -40,7 +43,7 @@ public class bulletsNo : Part
             {
                 shownBullets = Bullets;
                 shownMax = max_bullets;
-                shownText = Bullets.ToString(CultureInfo.InvariantCulture) + "/" + max_bullets.ToString(CultureInfo.InvariantCulture);
+                shownText = CountText(Bullets, max_bullets);
             }
             text.Text = shownText;
         }
@@ -48,6 +51,22 @@ public class bulletsNo : Part
         if (Bullets == 0 && repetir?.Get<gizmo>() is { } handle && !handle.NoAnimOnMouseUp)
             gizmo.OnceReloaded = false;
     }
+
+    private string CountText(int count, int capacity)
+    {
+        if (capacity != countTextsMax)
+        {
+            countTextsMax = capacity;
+            // a count runs from 0 to the capacity and one in the chamber
+            countTexts = capacity is >= 0 and <= 1000 ? new string?[capacity + 2] : Array.Empty<string?>();
+        }
+        if ((uint)count < (uint)countTexts.Length)
+            return countTexts[count] ??= FormatCount(count, capacity);
+        return FormatCount(count, capacity);
+    }
+
+    private static string FormatCount(int count, int capacity) =>
+        count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>One cartridge less, never below 0; nothing with unlimited ammunition.</summary>
     public void dec_bulets()

@@ -85,7 +85,7 @@ public class clip_script : Part
         lowPassValue += (acceleration - lowPassValue) * Math.Clamp(lowPassFilterFactor, 0f, 1f);
         deltaAcceleration = acceleration - lowPassValue;
         if (deltaAcceleration.LengthSquared() < shakeDetectionThreshold) return;
-        Game.Log("Shake event detected at time " + Game.Time.ToString(CultureInfo.InvariantCulture));
+        if (Game.World.Log.Wants(LogType.Log)) Game.Log("Shake event detected at time " + Game.Time.ToString(CultureInfo.InvariantCulture));
         if (!shakeMoze) return;
         shakeMoze = false;
         StartSequence(ShakeOk());

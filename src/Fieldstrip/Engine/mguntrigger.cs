@@ -12,7 +12,7 @@ namespace Fieldstrip.Engine;
 /// set on the template: while a finger rests on the trigger it clicks, fires once, fires a two-shot
 /// burst or keeps firing, and each shot drives the effects, the hammer, the bolt and the counter.
 /// </summary>
-public class mguntrigger : Part
+public partial class mguntrigger : Part
 {
     // Class-wide state shared with the handle, hammer, magazine and shotgun parts.
     public static bool pressed;
@@ -207,12 +207,12 @@ public class mguntrigger : Part
 
         if (Pistol && fullAuto)
         {
-            if (!opalio_cekaj) StartSequence(PozPucanj());
+            if (!opalio_cekaj) Pools.PozPucanj.Start(this);
         }
         else if (!opalio_single_ne_pucaj_vise)
         {
             opalio_single_ne_pucaj_vise = true;
-            StartSequence(PozPucanj());
+            Pools.PozPucanj.Start(this);
         }
     }
 
@@ -238,84 +238,7 @@ public class mguntrigger : Part
 
     // Shot start and shot attempt ----------------------------------------------------------
 
-    public IEnumerator PozPucanj()
-    {
-        if (relMachine != null) relMachine.Enabled = false;
-
-        if (lockObj?.Get<swipeHoriz>()?.openPanel == true)
-        {
-            if (!Oroz)
-            {
-                Pucaj();
-                trigClips?.Play("trigger_back");
-            }
-            else if (orozS.cocked)
-            {
-                if (prstDole) trigClips?.Play(zadnjiMetak ? "trigger_lil" : "triggerOdPolaDoKraja");
-                Pucaj();
-            }
-            else
-            {
-                if (prstDole) trigClips?.Play(zadnjiMetak ? "trigger_lil" : "trigger_back");
-                if (zadnjiMetak) Pucaj();
-                else
-                {
-                    orozObj?.Send("orozBackSlow");
-                    yield return Wait.Seconds(0.02f);
-                    orozMachine?.Play("orozFwd");
-                    if (!OrozFree) orozS.cocked = false;
-                    Pucaj();
-                }
-            }
-        }
-        else if (!Oroz)
-        {
-            Pucaj();
-            trigClips?.Play("trigger_back");
-            if ((Thommy || mp40) && gizmo.OnceReloaded && bulletsNo.Bullets == 0)
-            {
-                // open bolt: the bolt stays back on the empty gun
-                gizmo.OnceReloaded = false;
-                relClips?.Play("rel_part_back2");
-                relButton?.Send("ZvukRepetira");
-            }
-        }
-        else if (orozS.cocked)
-        {
-            if (prstDole)
-            {
-                if (zadnjiMetak)
-                {
-                    trigClips?.Play("trigger_lil");
-                    if (Webley) PlayEffect("RustTrig");
-                }
-                else trigClips?.Play("triggerOdPolaDoKraja");
-            }
-            Pucaj();
-        }
-        else if (!doubleAction)
-        {
-            trigClips?.Play("triggerOdPolaDoKraja");
-        }
-        else
-        {
-            if (prstDole) trigClips?.Play(zadnjiMetak ? "trigger_lil" : "trigger_back");
-            if (zadnjiMetak || !prstDole) Pucaj();
-            else
-            {
-                // double-action pull: cock and drop the hammer, then fire
-                yield return Wait.Seconds(0.02f);
-                orozObj?.Send("orozBackSlow");
-                orozS.cocked = true;
-                prstDole = false;
-                yield return Wait.Seconds(0.13f);
-                orozMachine?.Play("orozFwd");
-                Pucaj();
-            }
-        }
-
-        prstDole = false;
-    }
+    public IEnumerator PozPucanj() => new PozPucanjSequence(this);
 
     /// <summary>One shot attempt: the mode latch, the fire condition, and the whole shot when it holds.</summary>
     public void Pucaj()
@@ -370,7 +293,7 @@ public class mguntrigger : Part
         if (!M93) smokeC?.Emit(15);
 
         P += 1;
-        StartSequence(Shake());
+        Pools.Shake.Start(this);
 
         var (clip, speed) = RecoilClip();
         if (clip != null) recoilClips?.Play(clip, 0f, speed, crossFade: false);
@@ -382,9 +305,9 @@ public class mguntrigger : Part
 
         if (!M93)
         {
-            StartSequence(Shells());
+            Pools.Shells.Start(this);
             if (caura != null) caura.Enabled = true;
-            StartSequence("WaitShells");
+            Pools.WaitShells.Start(this);
             if (caura != null) caura.Enabled = false;
         }
 
@@ -412,7 +335,7 @@ public class mguntrigger : Part
                         slideRelAud.PlayOneShot(boltCatch);
                     }
                 }
-                StartSequence(SacekajMalo());
+                Pools.SacekajMalo.Start(this);
                 if (MetakSarzer != null && MetakSarzer.ActiveSelf && clip_script.clipGore) MetakSarzer.SetActive(false);
             }
         }
@@ -481,84 +404,15 @@ public class mguntrigger : Part
     // Sequences ----------------------------------------------------------------------------
 
     /// <summary>After the shot: the case, the hammer re-cocked, the bolt or slide cycled.</summary>
-    public IEnumerator WaitShells()
-    {
-        if (fullAuto)
-        {
-            yield return Wait.Seconds(fireRate);
-            opalio_single_ne_pucaj_vise = false;
-        }
-        yield return Wait.Seconds(0.024f);
+    public IEnumerator WaitShells() => new WaitShellsSequence(this);
 
-        StartSequence(WaitShells_1());
-
-        if (Oroz && !(doubleActionOnly && bulletsNo.Bullets > 0))
-        {
-            orozObj?.Send("orozBack");
-            orozS.cocked = true;
-        }
-
-        if (BoltBack)
-        {
-            if (bulletsNo.Bullets == 0) yield break;
-            yield return Wait.Seconds(0.008f);
-            if (Pistol) relButton?.Send("ZvukRepetira");
-            yield return Wait.Seconds(0.008f);
-            if (!Pistol)
-            {
-                relPanel?.Play("rel_panel", 1f, 1f, crossFade: true);
-                StartSequence(SacekajMalo());
-            }
-            else if (panelAnim) relPanel?.Play("rel_panel", 1f, 1f, crossFade: true);
-            else StartSequence(SacekajMalo());
-            yield return Wait.Seconds(0.1f);
-            yield break;
-        }
-
-        yield return Wait.Seconds(0.028f);
-        if (!M93) relPanel?.Play("rel_panel", 1f, 1f, crossFade: true);
-    }
-
-    public IEnumerator WaitShells_1()
-    {
-        yield return Wait.Seconds(0.1f);
-        caure?.Emit(1);
-    }
+    public IEnumerator WaitShells_1() => new WaitShells1Sequence(this);
 
     /// <summary>The case-fall sound: every single shot, every other shot of a held string.</summary>
-    public IEnumerator Shells()
-    {
-        yield return Wait.Seconds(1.3f);
-        if (caureZvukOn)
-        {
-            aud?.PlayOneShot(Shells_falls);
-            caureZvukOn = false;
-        }
-        else caureZvukOn = true;
-    }
+    public IEnumerator Shells() => new ShellsSequence(this);
 
     /// <summary>The kick of a shot: the gun tilts and "MasterParent" jumps back along x.</summary>
-    public IEnumerator Shake()
-    {
-        if (tompson_gun)
-        {
-            yield return Wait.Seconds(0.06f);
-            Tilt(0.4f, 1.2f);
-            SetMasterX(-0.1f);
-            yield return Wait.Seconds(0.13f);
-            shakeRotate.rotateFloat = 1.2f;
-        }
-        else
-        {
-            yield return Wait.Seconds(0.08f);
-            Tilt(0.7f, 3.6f);
-            SetMasterX(-0.25f);
-            yield return Wait.Seconds(0.13f);
-            shakeRotate.rotateFloat = 3.6f;
-        }
-        SetMasterX(0f);
-        shakeRotate.rotate = 0f;
-    }
+    public IEnumerator Shake() => new ShakeSequence(this);
 
     /// <summary>The light kick of a dry click.</summary>
     public IEnumerator ShakeMalo()
@@ -570,13 +424,7 @@ public class mguntrigger : Part
     }
 
     /// <summary>The bolt cycle: the handle draws back and runs forward again.</summary>
-    public IEnumerator SacekajMalo()
-    {
-        yield return Wait.Seconds(0.001f);
-        relButton?.Send("ReloadBackReflect_New");
-        yield return Wait.Seconds(0.02f);
-        relButton?.Send("ReloadFwdReflect_New");
-    }
+    public IEnumerator SacekajMalo() => new SacekajMaloSequence(this);
 
     /// <summary>The two-shot burst; the release does not stop it.</summary>
     public IEnumerator rafal2()
@@ -673,7 +521,7 @@ public class mguntrigger : Part
 
     public void HapticsOn(int value) { }
 
-    public void ShellsAnim() => StartSequence(WaitShells_1());
+    public void ShellsAnim() => Pools.WaitShells1.Start(this);
 
     public void BulletsAnim() => meci?.Emit(1);
 
