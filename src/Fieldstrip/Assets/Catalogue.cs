@@ -86,6 +86,10 @@ public static class Catalogue
         KrissP226.KrissP226Guns.Register();
         Vulcan.VulcanGuns.Register();
         Launchers.LauncherGuns.Register();
+        Smg.SmgGuns.Register();
+        Tommy.TommyGuns.Register();
+        P226.P226Guns.Register();
+        M204.M204Guns.Register();
         Shotgun.ShotgunGuns.Register();
         FlarePistol.FlareGuns.Register();
     }
