@@ -1,0 +1,174 @@
+using System.Collections;
+using System.Numerics;
+using Fieldstrip.Frame;
+using Fieldstrip.Kit;
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.GunSets;
+
+/// <summary>
+/// The M204's trigger on "trigger": launches on the pull from a closed, loaded breech, sounds the
+/// explosion, and places a new round once the spent one is gone.
+/// </summary>
+public class trigger_script_m204 : Part
+{
+    /// <summary>A spent case is in the breech.</summary>
+    public static bool fired;
+    /// <summary>A round is available; false from the opening on a spent case until a new round is placed.</summary>
+    public static bool isActive;
+    /// <summary>Launches since the last advert.</summary>
+    public static int P;
+
+    public bool pressed;
+    public float fireRate = 0.15f;
+    public double nextFire;
+    public bool cloneGun;
+    public Template? granade;
+    public SoundClip? Grenade_Launch, Grenade_Explode, Locked;
+
+    public const string TriggerObject = "trigger";
+    public const string TriggerClip = "trigger_back";
+    public const string RecoilClip = "M_203_recoil";
+    public const string GunObject = "M_203";
+    public const string RoundObject = "granade(Clone)";
+    public const string HammerObject = "Hammer";
+
+    private static readonly Vector2 PlainRest = new(3.211f, -2.639f), CloneRest = new(-1.272f, -2.304f);
+
+    private ClipPlayer? trigAnim, recoil;
+    private SoundSource? aud;
+    private ParticleEmitter? smoke;
+
+    protected override void OnEnabled()
+    {
+        recoil = Game.Find("MasterParent")?.Get<ClipPlayer>();
+        smoke = Game.Find("Smoke")?.Get<ParticleEmitter>();
+        if (main_init._unlimitAmmo) ShowText("1/1");
+        else if (fired) ShowText("0/1");
+    }
+
+    protected override void OnFirstFrame()
+    {
+        P = 0;
+        isActive = true;
+        fired = false;
+        ShowText(main_init._unlimitAmmo ? "1/1" : "0/1");
+        var t = Game.Find(TriggerObject);
+        trigAnim = t?.Get<ClipPlayer>();
+        aud = t?.Get<SoundSource>();
+        // the first round of a bring-up always goes to the normal side
+        PlaceRound(mirrored: false);
+    }
+
+    // one check per frame while the round is missing
+    protected override void OnFrame()
+    {
+        if (!isActive) StartSequence("Search");
+    }
+
+    public override void OnTouchHeld()
+    {
+        if (granade_script4.prstDole || m204_reload.prstDole || gunstock.prstDole) return;
+        if (!World.Input.PointerHeld) return;
+        if (!RifleSetKit.PassGate(World, ref nextFire, fireRate)) return;
+
+        if (!pressed)
+        {
+            pressed = true;
+            if (main_init._unlimitAmmo)
+            {
+                hammerScript.cocked = true;
+                granade_script4.granade_loaded = true;
+                Pucaj();
+                if (cloneGun) Game.Find(HammerObject)?.Send("HammerBackDown", required: false);
+            }
+            trigAnim?.Play(TriggerClip, 0f, 1f, crossFade: true);
+            if (fired) aud?.PlayOneShot(Locked);
+            if (m204_reload.m204_reloaded) aud?.PlayOneShot(Locked);
+            if (!granade_script4.granade_loaded) aud?.PlayOneShot(Locked);
+            if (cloneGun && !hammerScript.cocked) aud?.PlayOneShot(Locked);
+        }
+
+        if (!cloneGun) Pucaj();
+        else if (hammerScript.cocked)
+        {
+            Pucaj();
+            // the hammer falls whether or not a round went
+            Game.Find(HammerObject)?.Send("HammerDown", required: false);
+            Game.Log("  HAMER DOWN ");
+        }
+    }
+
+    public override void OnTouchUp()
+    {
+        trigAnim?.Play(TriggerClip, 1f, -1f, crossFade: true);
+        pressed = false;
+    }
+
+    /// <summary>Launch the loaded round from the closed breech.</summary>
+    public void Pucaj()
+    {
+        if (m204_reload.m204_reloaded || !granade_script4.granade_loaded) return;
+        RifleSetKit.PlayAmongSiblings(Object, "eff_pucaj");
+        RifleSetKit.ShotFeedback();
+        P += 1;
+        aud?.PlayOneShot(Grenade_Launch);
+        if (!main_init._unlimitAmmo) ShowText("0/1");
+        if (Game.Find(RoundObject)?.Get<SpriteView>() is { } s) s.Enabled = false;
+        fired = true;
+        StartSequence("Search");
+        StartSequence("Wait");
+        StartSequence("WaitAnim");
+        granade_script4.granade_loaded = false;
+    }
+
+    public IEnumerator WaitAnim()
+    {
+        recoil?.Play(RecoilClip, 0f, 4.5f);
+        yield return Platform.Wait.Seconds(0.09f);
+        recoil?.Play(RecoilClip, 1f, -2.6f);
+        yield return Platform.Wait.Seconds(0.5f);
+        if (cloneGun) SmokeEndAnim();
+    }
+
+    public void SmokeEndAnim() => smoke?.Emit(40);
+
+    public IEnumerator Wait()
+    {
+        yield return Platform.Wait.Seconds(1.1f);
+        aud?.PlayOneShot(Grenade_Explode);
+    }
+
+    public IEnumerator Search()
+    {
+        yield return Platform.Wait.Seconds(1.2f);
+        if (Game.Find(RoundObject) != null) yield break;
+        PlaceRound(main_init.checkKontrole_b.Length > 3 && main_init.checkKontrole_b[3]);
+        isActive = true;
+    }
+
+    private SceneObject? PlaceRound(bool mirrored)
+    {
+        var drag = Game.Find("MasterParent_drag");
+        var gun = Game.Find(GunObject);
+        if (granade == null || drag == null || gun == null) return null;
+        var offset = cloneGun ? CloneRest : PlainRest;
+        if (mirrored) offset.X = -offset.X;
+        var p = drag.Transform.Position;
+        var round = World.Instantiate(granade, new Vector3(p.X + offset.X, p.Y + offset.Y, 0f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI), gun);
+        round.Transform.LocalScale = Vector3.One;
+        // side-panel button 5 loads the round; the one it was bound to is gone
+        if (gun.GetInParents<_toolScript>() is { } binder)
+        {
+            binder.scrAttGrenade = round;
+            binder.AttGrenade(true);
+        }
+        return round;
+    }
+
+    internal static void ShowText(string text)
+    {
+        if (Game.Find(RifleCountLabel.TextObject)?.Get<TextWidget>() is { } t) t.Text = text;
+    }
+}
