@@ -1,39 +1,18 @@
-using Fieldstrip.Assets;
 using Fieldstrip.Assets.P238;
 using Fieldstrip.Platform;
-using Fieldstrip.Tests.Engine;
 
 namespace Fieldstrip.Tests.GunSets;
 
-/// <summary>
-/// The P238 template from the catalogue's builder in a bare gun view (camera, "MasterParent" with the
-/// recoil clips, the count text "txt_bullets_num"), driven by real touches on its parts.
-/// </summary>
-internal sealed class P238Rig
+/// <summary>The P238 template from the catalogue's builder in a bare gun view.</summary>
+internal sealed class P238Rig : TemplateGunRig
 {
     public const string Trigger = "p238_028_trigger", Slide = "p238_028_reload_part", Safety = "p238_028_lock",
         Button = "p238_028_clip_button", Hammer = "p238_028_back_trigger";
 
-    public World W = null!;
-    public SceneObject Gun = null!;
-    public TextWidget CounterText = null!;
-    private int _mark;
-
-    /// <summary>Fresh statics and world; DRESS may change the built gun (or the statics) before it comes alive.</summary>
     public static P238Rig Build(Action<SceneObject>? dress = null)
     {
-        var r = new P238Rig { W = EngineFixture.NewWorld() };
-        Prefabs.Register(r.W);
-        var master = EngineFixture.GunView(r.W);
-        var recoil = master.Get<ClipPlayer>()!;
-        foreach (var (clip, length) in Catalogue.RecoilClips()) recoil.Add(clip, length);
-        var hud = new SceneObject("hud");
-        r.CounterText = new SceneObject("txt_bullets_num", hud).AddPart<TextWidget>();
-        r.W.AddRoot(hud);
-        var gun = P238Template.Build(P238Guns.P238);
-        dress?.Invoke(gun);
-        r.Gun = EngineFixture.Mount(r.W, master, gun);
-        r.W.Step();
+        var r = new P238Rig();
+        r.Mount(() => P238Template.Build(P238Guns.P238), dress);
         return r;
     }
 
@@ -48,43 +27,7 @@ internal sealed class P238Rig
         return r;
     }
 
-    public void Down(string part)
-    {
-        W.Input.Press(W.Input.ScreenPointOf(Obj(part)));
-        W.Step();
-    }
-
-    public void Up()
-    {
-        W.Input.Release();
-        W.Step();
-    }
-
-    /// <summary>Press, keep the finger there for FRAMES frames in all, release.</summary>
-    public void Hold(string part, int frames)
-    {
-        W.Input.Press(W.Input.ScreenPointOf(Obj(part)));
-        W.Step(frames);
-        Up();
-    }
-
-    public void Tap(string part) => Hold(part, 1);
-
-    public void Wait(double seconds) => W.Advance(seconds);
-
-    public SceneObject Obj(string name) => Gun.FindInSubtree(name) ?? throw new InvalidOperationException("no " + name);
-
-    public T Part<T>(string obj) where T : class => Obj(obj).Get<T>()!;
-
     public int Shots => Count("p238_028_trigger GUN_FIRE one-shot");
 
     public int Clicks => Count("p238_028_trigger Locked one-shot");
-
-    public void Mark() => _mark = W.Trace.Lines.Count;
-
-    /// <summary>Lines since the mark that contain TEXT.</summary>
-    public int Count(string text) => W.Trace.Lines.Skip(_mark).Count(l => l.Text.Contains(text, StringComparison.Ordinal));
-
-    /// <summary>Scaled time of the first line since the mark that contains TEXT.</summary>
-    public double TimeOf(string text) => W.Trace.Lines.Skip(_mark).First(l => l.Text.Contains(text, StringComparison.Ordinal)).Time;
 }
