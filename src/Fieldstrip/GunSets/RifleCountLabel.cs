@@ -26,12 +26,24 @@ internal sealed class RifleCountLabel
     public void Show(int count, int max)
     {
         if (_text == null || _text.Object.IsDestroyed) return;
+        Write(count, max);
+    }
+
+    /// <summary>The pistols' way: a text missing or gone is looked up again on the next frame.</summary>
+    public void ShowLookingUp(int count, int max)
+    {
+        if (_text == null || _text.Object.IsDestroyed) _text = Game.Find(TextObject)?.Get<TextWidget>();
+        if (_text != null) Write(count, max);
+    }
+
+    private void Write(int count, int max)
+    {
         if (count != _shownCount || max != _shownMax)
         {
             _shownCount = count;
             _shownMax = max;
             _shown = count.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
         }
-        _text.Text = _shown;
+        _text!.Text = _shown;
     }
 }

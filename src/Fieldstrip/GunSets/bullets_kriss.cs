@@ -1,10 +1,9 @@
-using Fieldstrip.Frame;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
 
-/// <summary>The KRISS counter on "gui_bullets": magazine and chamber together, shown as "count/max".</summary>
-public class bullets_kriss : Part
+/// <summary>The KRISS counter on "gui_bullets".</summary>
+public class bullets_kriss : GunCounter
 {
     public static int Bullets = 15;
     public static int max_bullets = 15;
@@ -12,34 +11,14 @@ public class bullets_kriss : Part
     /// <summary>A fresh magazine's count: it comes with the chamber empty.</summary>
     public const int FullMagazine = 15;
 
-    private readonly RifleCountLabel label = new();
-
-    protected override void OnFirstFrame()
-    {
-        label.Find();
-        Bullets = 0;
-    }
-
-    protected override void OnFrame()
-    {
-        label.Show(Bullets, max_bullets);
-        if (Bullets == 0) reload_script_kriss.OnceReloaded = false;
-    }
-
-    public void dec_bulets()
-    {
-        if (main_init._unlimitAmmo) return;
-        Bullets -= 1;
-        if (Bullets < 0) Bullets = 0;
-    }
-
-    public void set_bulets(int i)
-    {
-        Bullets = i;
-        if (Bullets == FullMagazine) reload_script_kriss.OnceReloaded = false;
-    }
-
-    public void inc_bulets() => Bullets += 1;
+    protected override ref int Count => ref Bullets;
+    protected override int Max => max_bullets;
+    protected override int FreshCount => FullMagazine;
+    protected override void ClearChamber() => reload_script_kriss.OnceReloaded = false;
 
     internal static bullets_kriss? Find() => Game.Find("gui_bullets")?.Get<bullets_kriss>();
+
+    public void dec_bulets() => Decrease();
+    public void set_bulets(int i) => SetCount(i);
+    public void inc_bulets() => Increase();
 }

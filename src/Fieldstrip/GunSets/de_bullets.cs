@@ -1,14 +1,13 @@
 using System.Globalization;
-using Fieldstrip.Frame;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
 
 /// <summary>
-/// The Desert Eagle's counter on "de_gui_bullets": its own text shows the count, "txt_bullets_num"
-/// shows "count/size"; an empty gun has nothing chambered.
+/// The Desert Eagle's counter on "de_gui_bullets": its own text shows the bare count as well, and its
+/// first frame writes "0" and names "de_gui_bullets" when the count's text is missing.
 /// </summary>
-public class de_bullets : Part
+public class de_bullets : PistolCounter
 {
     public static int Bullets_de = 9;
     public static int max_bullets = 9;
@@ -16,50 +15,36 @@ public class de_bullets : Part
     /// <summary>The count's text object, looked up on the first frame.</summary>
     public SceneObject? bullets_de;
 
-    private TextWidget? text;
-    private int shownBullets = int.MinValue, shownMax = int.MinValue;
-    private string shownText = "", shownCount = "";
+    private int shownBullets = int.MinValue;
+    private string shownCount = "";
 
-    protected override void OnFirstFrame()
+    protected override ref int Count => ref Bullets_de;
+    protected override int Max => max_bullets;
+    protected override int FreshCount => 9;
+    protected override void ClearChamber() => de_reload_script.de_OnceReloaded = false;
+    protected override void Keep(SceneObject? found) => bullets_de = found;
+
+    protected override void FindText()
     {
-        bullets_de = Game.Find("txt_bullets_num");
+        bullets_de = Game.Find(LookedUp);
         if (bullets_de == null) Game.LogError("Couldn't find an object with tag 'de_gui_bullets' . ");
-        Bullets_de = 0;
-        text = bullets_de?.Get<TextWidget>();
-        if (text != null) text.Text = "0";
+        if (bullets_de?.Get<TextWidget>() is { } text) text.Text = "0";
     }
 
-    protected override void OnFrame()
+    protected override void ShowCount()
     {
-        if (Bullets_de != shownBullets || max_bullets != shownMax)
+        if (Bullets_de != shownBullets)
         {
             shownBullets = Bullets_de;
-            shownMax = max_bullets;
             shownCount = Bullets_de.ToString(CultureInfo.InvariantCulture);
-            shownText = shownCount + "/" + max_bullets.ToString(CultureInfo.InvariantCulture);
         }
         if (Get<TextWidget>() is { } own) own.Text = shownCount;
-        if (text == null || text.Object.IsDestroyed) text = Game.Find("txt_bullets_num")?.Get<TextWidget>();
-        if (text != null) text.Text = shownText;
-        if (Bullets_de == 0) de_reload_script.de_OnceReloaded = false;
+        base.ShowCount();
     }
 
-    /// <summary>One cartridge less, never below 0; nothing with unlimited ammunition.</summary>
-    public void dec_bulets_de()
-    {
-        if (main_init._unlimitAmmo) return;
-        Bullets_de -= 1;
-        if (Bullets_de < 0) Bullets_de = 0;
-    }
-
-    /// <summary>Set the count; a full magazine into an empty gun leaves nothing chambered.</summary>
-    public void set_bulets_de(int i)
-    {
-        Bullets_de = i;
-        if (i == 9) de_reload_script.de_OnceReloaded = false;
-    }
-
-    public void inc_bulets_de() => Bullets_de += 1;
+    public void dec_bulets_de() => Decrease();
+    public void set_bulets_de(int i) => SetCount(i);
+    public void inc_bulets_de() => Increase();
 
     internal static de_bullets? Find() => Game.Find("de_gui_bullets")?.Get<de_bullets>();
 }
