@@ -4,9 +4,9 @@ namespace Fieldstrip.GunSets;
 
 /// <summary>
 /// The M4A1's safety on "M4A1_022_lock": the release of a touch turns it between safe and fire, and
-/// the ejection-port cover closes and opens with it.
+/// the ejection-port cover closes and opens with it. With both flags set the lever goes to fire.
 /// </summary>
-public class M4A1_lock : Part
+public class M4A1_lock : TwoStateSafety
 {
     public static bool M4A1_locked = true;
     public static bool M4A1_fire;
@@ -16,6 +16,12 @@ public class M4A1_lock : Part
     private ClipPlayer? anim;
     private SoundSource? aud;
 
+    protected override ref bool Safe => ref M4A1_locked;
+    protected override ref bool Fire => ref M4A1_fire;
+    protected override void PlayLever(bool toFire) => anim?.Play(toFire ? "M4A1_safe-fire" : "M4A1_fire-safe");
+    protected override void ClickLever() => aud?.PlayOneShot(cock);
+    protected override void AfterLever(bool toFire) => M4A1_panel_open_closed.SetCover(toFire, Panel_Open_Closed);
+
     protected override void OnEnabled()
     {
         anim = Get<ClipPlayer>();
@@ -24,24 +30,5 @@ public class M4A1_lock : Part
 
     protected override void OnFirstFrame() => M4A1_locked = true;
 
-    public override void OnTouchUp()
-    {
-        // safe is tested first: with both flags set the lever goes to fire
-        if (M4A1_locked)
-        {
-            M4A1_locked = false;
-            M4A1_fire = true;
-            anim?.Play("M4A1_safe-fire");
-            aud?.PlayOneShot(cock);
-            M4A1_panel_open_closed.SetCover(true, Panel_Open_Closed);
-        }
-        else if (M4A1_fire)
-        {
-            M4A1_fire = false;
-            M4A1_locked = true;
-            anim?.Play("M4A1_fire-safe");
-            aud?.PlayOneShot(cock);
-            M4A1_panel_open_closed.SetCover(false, Panel_Open_Closed);
-        }
-    }
+    public override void OnTouchUp() => StepLever();
 }

@@ -4,9 +4,9 @@ namespace Fieldstrip.GunSets;
 
 /// <summary>
 /// The AK-47's fire selector on "AK_007_lock": each release of a touch moves it one step, locked,
-/// auto, semi, back to auto, locked. Exactly one of the four flags is set.
+/// auto, semi, back to auto, locked.
 /// </summary>
-public class ak_lock : Part
+public class ak_lock : CycleSelector
 {
     public static bool ak_locked = true;
     public static bool ak_auto;
@@ -17,19 +17,19 @@ public class ak_lock : Part
 
     public SoundClip? cock;
 
-    private ClipPlayer? anim;
-    private SoundSource? aud;
+    private static readonly string[] Cycle = { "ak_mode_locked-auto", "ak_mode_auto-semi", "ak_mode_semi-auto", "ak_mode_auto-locked" };
 
-    protected override void OnEnabled()
-    {
-        anim = Get<ClipPlayer>();
-        aud = Get<SoundSource>();
-    }
+    protected override ref bool Position(int i) =>
+        ref i == 0 ? ref ak_locked : ref i == 1 ? ref ak_auto : ref i == 2 ? ref ak_semi : ref ak_round;
+    protected override string[] Moves => Cycle;
+    protected override SoundClip? ClickSound => cock;
+
+    protected override void OnEnabled() => BindLever(Object);
 
     protected override void OnFirstFrame()
     {
         // whatever lever came before, this one starts locked and in no mode
-        Set(locked: true);
+        SetPosition(0);
         prstDole = false;
     }
 
@@ -38,24 +38,6 @@ public class ak_lock : Part
     public override void OnTouchUp()
     {
         prstDole = false;
-        if (ak_locked) Step("ak_mode_locked-auto", auto: true);
-        else if (ak_auto) Step("ak_mode_auto-semi", semi: true);
-        else if (ak_semi) Step("ak_mode_semi-auto", round: true);
-        else if (ak_round) Step("ak_mode_auto-locked", locked: true);
-    }
-
-    private void Step(string clip, bool locked = false, bool auto = false, bool semi = false, bool round = false)
-    {
-        Set(locked, auto, semi, round);
-        anim?.Play(clip);
-        aud?.PlayOneShot(cock);
-    }
-
-    private static void Set(bool locked = false, bool auto = false, bool semi = false, bool round = false)
-    {
-        ak_locked = locked;
-        ak_auto = auto;
-        ak_semi = semi;
-        ak_round = round;
+        StepLever();
     }
 }

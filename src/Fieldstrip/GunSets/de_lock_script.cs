@@ -4,9 +4,9 @@ namespace Fieldstrip.GunSets;
 
 /// <summary>
 /// The Desert Eagle's safety lever: each touch up switches it between safe and fire, with its clips
-/// and click on the slide "de_017_reload_part". The trigger will not fire while it is safe.
+/// and click on the slide "de_017_reload_part".
 /// </summary>
-public class de_lock_script : Part
+public class de_lock_script : TwoStateSafety
 {
     public static bool de_locked;
     public static bool de_fire;
@@ -15,6 +15,11 @@ public class de_lock_script : Part
 
     private ClipPlayer? clips;
     private SoundSource? aud;
+
+    protected override ref bool Safe => ref de_locked;
+    protected override ref bool Fire => ref de_fire;
+    protected override void PlayLever(bool toFire) => clips?.Play(toFire ? "de_lock_off" : "de_lock_on");
+    protected override void ClickLever() => aud?.PlayOneShot(Lock);
 
     protected override void OnEnabled()
     {
@@ -25,21 +30,5 @@ public class de_lock_script : Part
 
     protected override void OnFirstFrame() => de_locked = true;
 
-    public override void OnTouchUp()
-    {
-        if (de_locked)
-        {
-            de_locked = false;
-            de_fire = true;
-            clips?.Play("de_lock_off");
-            aud?.PlayOneShot(Lock);
-        }
-        else if (de_fire)
-        {
-            de_fire = false;
-            de_locked = true;
-            clips?.Play("de_lock_on");
-            aud?.PlayOneShot(Lock);
-        }
-    }
+    public override void OnTouchUp() => StepLever();
 }

@@ -4,9 +4,9 @@ namespace Fieldstrip.GunSets;
 
 /// <summary>
 /// The generic rifle set's selector on "lock": each touch up moves it one step, safe, semi, automatic,
-/// back at semi (round), safe. Exactly one of the four flags is set.
+/// back at semi (round), safe.
 /// </summary>
-public class lock_script : Part
+public class lock_script : CycleSelector
 {
     public static bool lock_locked = true;
     public static bool lock_semi;
@@ -18,37 +18,18 @@ public class lock_script : Part
 
     public const string LockObject = "lock";
 
-    private ClipPlayer? anim;
-    private SoundSource? aud;
+    private static readonly string[] Cycle = { "locked_semi", "semi_auto", "auto_semi", "semi_locked" };
+
+    protected override ref bool Position(int i) =>
+        ref i == 0 ? ref lock_locked : ref i == 1 ? ref lock_semi : ref i == 2 ? ref lock_auto : ref lock_round;
+    protected override string[] Moves => Cycle;
+    protected override SoundClip? ClickSound => cock;
 
     protected override void OnFirstFrame()
     {
-        Set(locked: true);
-        var o = Game.Find(LockObject);
-        anim = o?.Get<ClipPlayer>();
-        aud = o?.Get<SoundSource>();
+        SetPosition(0);
+        BindLever(Game.Find(LockObject));
     }
 
-    public override void OnTouchUp()
-    {
-        if (lock_locked) Step("locked_semi", semi: true);
-        else if (lock_semi) Step("semi_auto", auto: true);
-        else if (lock_auto) Step("auto_semi", round: true);
-        else if (lock_round) Step("semi_locked", locked: true);
-    }
-
-    private void Step(string clip, bool locked = false, bool semi = false, bool auto = false, bool round = false)
-    {
-        Set(locked, semi, auto, round);
-        anim?.Play(clip);
-        aud?.PlayOneShot(cock);
-    }
-
-    private static void Set(bool locked = false, bool semi = false, bool auto = false, bool round = false)
-    {
-        lock_locked = locked;
-        lock_semi = semi;
-        lock_auto = auto;
-        lock_round = round;
-    }
+    public override void OnTouchUp() => StepLever();
 }

@@ -3,7 +3,7 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.GunSets;
 
 /// <summary>The SIG 556's selector on "lock": each touch up turns it between safe and automatic.</summary>
-public class lock_script_556 : Part
+public class lock_script_556 : TwoStateSafety
 {
     public static bool lock_locked = true;
     public static bool lock_auto;
@@ -15,6 +15,12 @@ public class lock_script_556 : Part
     private ClipPlayer? anim;
     private SoundSource? aud;
 
+    protected override ref bool Safe => ref lock_locked;
+    protected override ref bool Fire => ref lock_auto;
+    protected override bool ClicksAlways => true;
+    protected override void PlayLever(bool toFire) => anim?.Play(toFire ? "locked_auto" : "auto_locked");
+    protected override void ClickLever() => aud?.PlayOneShot(cock);
+
     protected override void OnFirstFrame()
     {
         lock_locked = true;
@@ -24,20 +30,5 @@ public class lock_script_556 : Part
         aud = o?.Get<SoundSource>();
     }
 
-    public override void OnTouchUp()
-    {
-        if (lock_locked)
-        {
-            lock_locked = false;
-            lock_auto = true;
-            anim?.Play("locked_auto");
-        }
-        else if (lock_auto)
-        {
-            lock_auto = false;
-            lock_locked = true;
-            anim?.Play("auto_locked");
-        }
-        aud?.PlayOneShot(cock);
-    }
+    public override void OnTouchUp() => StepLever();
 }

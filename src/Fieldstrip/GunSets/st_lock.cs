@@ -6,7 +6,7 @@ namespace Fieldstrip.GunSets;
 /// The Stechkin's fire selector, a four-step cycle on each touch up: locked, semi, auto, and back
 /// through semi (`st_round`, which fires like semi) to locked. Its clips and sound are on the slide.
 /// </summary>
-public class st_lock : Part
+public class st_lock : CycleSelector
 {
     public static bool st_locked = true;
     public static bool st_semi;
@@ -15,55 +15,23 @@ public class st_lock : Part
 
     public SoundClip? cock;
 
-    private ClipPlayer? clips;
-    private SoundSource? aud;
+    private static readonly string[] Cycle = { "st_mode_locked-semi", "st_mode_semi-auto", "st_mode_auto-semi", "st_mode_semi-locked" };
 
-    protected override void OnEnabled()
-    {
-        var rel = Game.Find("st_018_reload_part");
-        clips = rel?.Get<ClipPlayer>();
-        aud = rel?.Get<SoundSource>();
-    }
+    protected override ref bool Position(int i) =>
+        ref i == 0 ? ref st_locked : ref i == 1 ? ref st_semi : ref i == 2 ? ref st_auto : ref st_round;
+    protected override string[] Moves => Cycle;
+    protected override SoundClip? ClickSound => cock;
 
-    protected override void OnFirstFrame()
+    protected override void OnEnabled() => BindLever(Game.Find("st_018_reload_part"));
+
+    protected override void OnFirstFrame() => SetPosition(0);
+
+    public override void OnTouchUp() => StepLever();
+
+    /// <summary>No position set at all: start the cycle again from locked, with the click.</summary>
+    protected override void NoPosition()
     {
         st_locked = true;
-        st_semi = false;
-        st_auto = false;
-        st_round = false;
-    }
-
-    public override void OnTouchUp()
-    {
-        if (st_locked)
-        {
-            st_locked = false;
-            st_semi = true;
-            clips?.Play("st_mode_locked-semi");
-        }
-        else if (st_semi)
-        {
-            st_semi = false;
-            st_auto = true;
-            clips?.Play("st_mode_semi-auto");
-        }
-        else if (st_auto)
-        {
-            st_auto = false;
-            st_round = true;
-            clips?.Play("st_mode_auto-semi");
-        }
-        else if (st_round)
-        {
-            st_round = false;
-            st_locked = true;
-            clips?.Play("st_mode_semi-locked");
-        }
-        else
-        {
-            // no position set at all: start the cycle again from locked
-            st_locked = true;
-        }
-        aud?.PlayOneShot(cock);
+        LeverAudio?.PlayOneShot(cock);
     }
 }

@@ -4,9 +4,9 @@ namespace Fieldstrip.GunSets;
 
 /// <summary>
 /// The XM8's fire selector on "xm8_027_lock": each touch (or side-panel button 3) moves it one step,
-/// locked, semi, auto, back to semi, locked. Exactly one of the four flags is set.
+/// locked, semi, auto, back to semi, locked.
 /// </summary>
-public class xm8_lock : Part
+public class xm8_lock : CycleSelector
 {
     public static bool xm8_locked = true;
     public static bool xm8_semi;
@@ -17,18 +17,18 @@ public class xm8_lock : Part
 
     public SoundClip? cock;
 
-    private ClipPlayer? anim;
-    private SoundSource? aud;
+    private static readonly string[] Cycle = { "xm8_mode_locked_semi", "xm8_mode_semi_auto", "xm8_mode_auto_semi", "xm8_mode_semi_locked" };
 
-    protected override void OnEnabled()
-    {
-        anim = Get<ClipPlayer>();
-        aud = Get<SoundSource>();
-    }
+    protected override ref bool Position(int i) =>
+        ref i == 0 ? ref xm8_locked : ref i == 1 ? ref xm8_semi : ref i == 2 ? ref xm8_auto : ref xm8_round;
+    protected override string[] Moves => Cycle;
+    protected override SoundClip? ClickSound => cock;
+
+    protected override void OnEnabled() => BindLever(Object);
 
     protected override void OnFirstFrame()
     {
-        Set(locked: true);
+        SetPosition(0);
         prstDole = false;
     }
 
@@ -48,24 +48,6 @@ public class xm8_lock : Part
     public void LockState()
     {
         prstDole = true;
-        if (xm8_locked) Step("xm8_mode_locked_semi", semi: true);
-        else if (xm8_semi) Step("xm8_mode_semi_auto", auto: true);
-        else if (xm8_auto) Step("xm8_mode_auto_semi", round: true);
-        else if (xm8_round) Step("xm8_mode_semi_locked", locked: true);
-    }
-
-    private void Step(string clip, bool locked = false, bool semi = false, bool auto = false, bool round = false)
-    {
-        Set(locked, semi, auto, round);
-        anim?.Play(clip);
-        aud?.PlayOneShot(cock);
-    }
-
-    private static void Set(bool locked = false, bool semi = false, bool auto = false, bool round = false)
-    {
-        xm8_locked = locked;
-        xm8_semi = semi;
-        xm8_auto = auto;
-        xm8_round = round;
+        StepLever();
     }
 }
