@@ -46,20 +46,20 @@ public abstract class GunCounter : Part
 
     protected virtual void ShowCount() => Label.Show(Count, Max);
 
-    protected void Decrease()
+    protected internal void Decrease()
     {
         if (main_init._unlimitAmmo) return;
         Count -= 1;
         if (Count < 0) Count = 0;
     }
 
-    protected void SetCount(int i)
+    protected internal void SetCount(int i)
     {
         Count = i;
         if (i == FreshCount) ClearChamber();
     }
 
-    protected void Increase() => Count += 1;
+    protected internal void Increase() => Count += 1;
 }
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-using Fieldstrip.Frame;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
@@ -8,7 +6,7 @@ namespace Fieldstrip.GunSets;
 /// The M4A1's magazine on "M4A1_022_clip_full": a touch takes it out (asking for the advert after
 /// three magazines of shots) or puts a full one in.
 /// </summary>
-public class M4A1_clip_script : Part
+public class M4A1_clip_script : GunMagazine
 {
     public static bool M4A1_clip;
 
@@ -16,8 +14,18 @@ public class M4A1_clip_script : Part
 
     public const string CounterObject = "M4A1_gui_bullets";
 
+    private static readonly SeatingShake Seat = new(0.05f, 0.09f, -0.8f, 0.13f, 0.09f);
+
     private ClipPlayer? anim;
     private SoundSource? aud;
+
+    protected override ref bool Seated => ref M4A1_clip;
+    protected override GunCounter? Counter => Game.Find(CounterObject)?.Get<M4A1_bullets>();
+    protected override int Count => M4A1_bullets.Bullets_M4A1;
+    protected override bool Chambered => M4A1_reload_script.M4A1_OnceReloaded;
+    protected override int FullCount => M4A1_bullets.max_bullets;
+    protected override SeatingShake Seating => Seat;
+    protected override void AdvertCheck() => Advert(ref M4A1_trigger.P, 3 * M4A1_bullets.max_bullets);
 
     protected override void OnEnabled()
     {
@@ -27,41 +35,21 @@ public class M4A1_clip_script : Part
 
     protected override void OnFirstFrame() => M4A1_clip = false;
 
-    public override void OnTouchDown()
+    public override void OnTouchDown() => ToggleMagazine();
+
+    protected override void PlayOut()
     {
-        var counter = Game.Find(CounterObject)?.Get<M4A1_bullets>();
-        if (M4A1_clip)
-        {
-            anim?.Play("M4A1_clip_down");
-            M4A1_clip = false;
-            aud?.PlayOneShot(ClipDown);
-            // a handle held back is let go with the magazine: its release does nothing more
-            M4A1_reload_script.M4A1_reloaded = false;
-            RifleSetKit.Tilt(0.09f, 0.4f);
-            if (M4A1_trigger.P >= 3 * M4A1_bullets.max_bullets)
-            {
-                main_init.SarzerReklama();
-                M4A1_trigger.P = 0;
-            }
-            counter?.set_bulets_m4a1(0);
-            if (M4A1_reload_script.M4A1_OnceReloaded) counter?.set_bulets_m4a1(1);
-        }
-        else
-        {
-            M4A1_clip = true;
-            anim?.Play("M4A1_clip_up");
-            aud?.PlayOneShot(ClipUp);
-            StartSequence("Shake");
-            if (M4A1_bullets.Bullets_M4A1 == 0) counter?.set_bulets_m4a1(M4A1_bullets.max_bullets);
-            else if (M4A1_bullets.Bullets_M4A1 == 1) counter?.set_bulets_m4a1(M4A1_bullets.max_bullets + 1);
-        }
+        anim?.Play("M4A1_clip_down");
+        aud?.PlayOneShot(ClipDown);
+        // a handle held back is let go with the magazine: its release does nothing more
+        M4A1_reload_script.M4A1_reloaded = false;
+        PistolParts.Tilt(0.09f, 0.4f);
     }
 
-    public IEnumerator Shake()
+    protected override void PlayIn()
     {
-        yield return Wait.Seconds(0.05f);
-        RifleSetKit.Tilt(0.09f, -0.8f);
-        yield return Wait.Seconds(0.13f);
-        RifleSetKit.Tilt(0.09f, 0f);
+        anim?.Play("M4A1_clip_up");
+        aud?.PlayOneShot(ClipUp);
+        StartSequence("Shake");
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-using Fieldstrip.Frame;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
@@ -8,7 +6,7 @@ namespace Fieldstrip.GunSets;
 /// The AK-47's magazine and its release button, on "AK_007_clip_button": a touch takes the magazine
 /// out (asking for the advert after enough shots) or puts a full one in.
 /// </summary>
-public class ak_clip_button : Part
+public class ak_clip_button : GunMagazine
 {
     public static bool ak_clip;
     public static bool prstDole;
@@ -21,8 +19,25 @@ public class ak_clip_button : Part
     /// <summary>Shots since the last advert after which a magazine change asks for one.</summary>
     public const int AdvertShots = 90;
 
+    // the magazine seats as its clip ends: the kick, then the sound
+    private static readonly SeatingShake Seat = new(0.6f, 0.09f, 1.2f, 0.14f, 0.08f, ClickAfterKick: true);
+
     private ClipPlayer? magazineAnim, buttonAnim;
     private SoundSource? magazineAud, buttonAud;
+
+    protected override ref bool Seated => ref ak_clip;
+    protected override GunCounter? Counter => Game.Find(CounterObject)?.Get<ak47_bullets>();
+    protected override int Count => ak47_bullets.Bullets_AK;
+    protected override bool Chambered => ak_reload_script.ak_OnceReloaded;
+    protected override int FullCount => ak47_bullets.max_bullets;
+    protected override SeatingShake Seating => Seat;
+    protected override void SeatClick() => magazineAud?.PlayOneShot(clip_in);
+
+    protected override void AdvertCheck()
+    {
+        if (ak_trigger.P >= AdvertShots) Game.Log("Reklame");
+        Advert(ref ak_trigger.P, AdvertShots);
+    }
 
     protected override void OnEnabled()
     {
@@ -42,32 +57,7 @@ public class ak_clip_button : Part
     public override void OnTouchDown()
     {
         prstDole = true;
-        var counter = Game.Find(CounterObject)?.Get<ak47_bullets>();
-        if (ak_clip)
-        {
-            ak_clip = false;
-            magazineAnim?.Play("ak_clip_down");
-            buttonAnim?.Play("ak_clip_button_pull_up");
-            magazineAud?.PlayOneShot(clip_out);
-            buttonAud?.PlayOneShot(clip_out);
-            RifleSetKit.Tilt(0.09f, -0.6f);
-            if (ak_trigger.P >= AdvertShots)
-            {
-                Game.Log("Reklame");
-                main_init.SarzerReklama();
-                ak_trigger.P = 0;
-            }
-            counter?.set_bulets_ak(0);
-            if (ak_reload_script.ak_OnceReloaded) counter?.set_bulets_ak(1);
-        }
-        else
-        {
-            StartSequence("Shake");
-            magazineAnim?.Play("ak_clip_up");
-            ak_clip = true;
-            if (ak47_bullets.Bullets_AK == 0) counter?.set_bulets_ak(ak47_bullets.max_bullets);
-            else if (ak47_bullets.Bullets_AK == 1) counter?.set_bulets_ak(ak47_bullets.max_bullets + 1);
-        }
+        ToggleMagazine();
     }
 
     public override void OnTouchUp()
@@ -76,13 +66,18 @@ public class ak_clip_button : Part
         if (!ak_clip) buttonAnim?.Play("ak_clip_button_pull_off");
     }
 
-    /// <summary>The magazine seats as its clip ends: the sound and a kick.</summary>
-    public IEnumerator Shake()
+    protected override void PlayOut()
     {
-        yield return Wait.Seconds(0.6f);
-        RifleSetKit.Tilt(0.09f, 1.2f);
-        magazineAud?.PlayOneShot(clip_in);
-        yield return Wait.Seconds(0.14f);
-        RifleSetKit.Tilt(0.08f, 0f);
+        magazineAnim?.Play("ak_clip_down");
+        buttonAnim?.Play("ak_clip_button_pull_up");
+        magazineAud?.PlayOneShot(clip_out);
+        buttonAud?.PlayOneShot(clip_out);
+        PistolParts.Tilt(0.09f, -0.6f);
+    }
+
+    protected override void PlayIn()
+    {
+        StartSequence("Shake");
+        magazineAnim?.Play("ak_clip_up");
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-using Fieldstrip.Frame;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
@@ -8,7 +6,7 @@ namespace Fieldstrip.GunSets;
 /// The SIG 556's magazine on "clip_full": each touch takes it out (asking for the advert after three
 /// magazines of shots) or puts a full one in.
 /// </summary>
-public class clip_script_556 : Part
+public class clip_script_556 : GunMagazine
 {
     public static bool clip;
 
@@ -16,8 +14,18 @@ public class clip_script_556 : Part
 
     public const string MagazineObject = "clip_full";
 
+    private static readonly SeatingShake Seat = new(0.09f, 0.09f, 1.5f, 0.13f, 0.2f);
+
     private ClipPlayer? anim;
     private SoundSource? aud;
+
+    protected override ref bool Seated => ref clip;
+    protected override GunCounter? Counter => bullets_s556.Find();
+    protected override int Count => bullets_s556.Bullets;
+    protected override bool Chambered => reload_script_556.OnceReloaded;
+    protected override int FullCount => 30;
+    protected override SeatingShake Seating => Seat;
+    protected override void AdvertCheck() => Advert(ref trigger_script_556.P, 3 * bullets_s556.max_bullets);
 
     protected override void OnFirstFrame()
     {
@@ -27,39 +35,19 @@ public class clip_script_556 : Part
         aud = o?.Get<SoundSource>();
     }
 
-    public override void OnTouchDown()
+    public override void OnTouchDown() => ToggleMagazine();
+
+    protected override void PlayOut()
     {
-        if (clip)
-        {
-            clip = false;
-            anim?.Play("clip_down");
-            aud?.PlayOneShot(clip_out);
-            RifleSetKit.Tilt(0.12f, -0.5f);
-            if (trigger_script_556.P >= 3 * bullets_s556.max_bullets)
-            {
-                main_init.SarzerReklama();
-                trigger_script_556.P = 0;
-            }
-            bullets_s556.Find()?.set_bulets(0);
-            // the chambered round stays in the gun
-            if (reload_script_556.OnceReloaded) bullets_s556.Find()?.set_bulets(1);
-        }
-        else
-        {
-            clip = true;
-            anim?.Play("clip_up");
-            StartSequence("Shake");
-            aud?.PlayOneShot(clip_in);
-            if (bullets_s556.Bullets == 0) bullets_s556.Find()?.set_bulets(30);
-            if (bullets_s556.Bullets == 1) bullets_s556.Find()?.set_bulets(31);
-        }
+        anim?.Play("clip_down");
+        aud?.PlayOneShot(clip_out);
+        PistolParts.Tilt(0.12f, -0.5f);
     }
 
-    public IEnumerator Shake()
+    protected override void PlayIn()
     {
-        yield return Wait.Seconds(0.09f);
-        RifleSetKit.Tilt(0.09f, 1.5f);
-        yield return Wait.Seconds(0.13f);
-        RifleSetKit.Tilt(0.2f, 0f);
+        anim?.Play("clip_up");
+        StartSequence("Shake");
+        aud?.PlayOneShot(clip_in);
     }
 }

@@ -1,18 +1,26 @@
-using System.Collections;
-using Fieldstrip.Frame;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
 
 /// <summary>The KRISS magazine on "clip_full": each touch takes it out or puts a full one in.</summary>
-public class clip_script_kriss : Part
+public class clip_script_kriss : GunMagazine
 {
     public static bool clip;
 
     public SoundClip? clip_in, clip_out;
 
+    private static readonly SeatingShake Seat = new(0.125f, 0.09f, 1.2f, 0.13f, 0.1f);
+
     private ClipPlayer? anim;
     private SoundSource? aud;
+
+    protected override ref bool Seated => ref clip;
+    protected override GunCounter? Counter => bullets_kriss.Find();
+    protected override int Count => bullets_kriss.Bullets;
+    protected override bool Chambered => reload_script_kriss.OnceReloaded;
+    protected override int FullCount => bullets_kriss.FullMagazine;
+    protected override SeatingShake Seating => Seat;
+    protected override void AdvertCheck() => Advert(ref trigger_script_kriss.P, 3 * bullets_kriss.max_bullets);
 
     protected override void OnEnabled()
     {
@@ -23,40 +31,19 @@ public class clip_script_kriss : Part
 
     protected override void OnFirstFrame() => clip = false;
 
-    public override void OnTouchDown()
+    public override void OnTouchDown() => ToggleMagazine();
+
+    protected override void PlayOut()
     {
-        var counter = bullets_kriss.Find();
-        if (clip)
-        {
-            clip = false;
-            anim?.Play("clip_down");
-            aud?.PlayOneShot(clip_out);
-            RifleSetKit.Tilt(0.09f, -0.45f);
-            if (trigger_script_kriss.P >= 3 * bullets_kriss.max_bullets)
-            {
-                main_init.SarzerReklama();
-                trigger_script_kriss.P = 0;
-            }
-            counter?.set_bulets(0);
-            // the chambered round stays in the gun
-            if (reload_script_kriss.OnceReloaded) counter?.set_bulets(1);
-        }
-        else
-        {
-            clip = true;
-            anim?.Play("clip_up");
-            StartSequence("Shake");
-            aud?.PlayOneShot(clip_in);
-            if (bullets_kriss.Bullets == 0) counter?.set_bulets(bullets_kriss.FullMagazine);
-            if (bullets_kriss.Bullets == 1) counter?.set_bulets(bullets_kriss.FullMagazine + 1);
-        }
+        anim?.Play("clip_down");
+        aud?.PlayOneShot(clip_out);
+        PistolParts.Tilt(0.09f, -0.45f);
     }
 
-    public IEnumerator Shake()
+    protected override void PlayIn()
     {
-        yield return Wait.Seconds(0.125f);
-        RifleSetKit.Tilt(0.09f, 1.2f);
-        yield return Wait.Seconds(0.13f);
-        RifleSetKit.Tilt(0.1f, 0f);
+        anim?.Play("clip_up");
+        StartSequence("Shake");
+        aud?.PlayOneShot(clip_in);
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-using Fieldstrip.Frame;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
@@ -8,7 +6,7 @@ namespace Fieldstrip.GunSets;
 /// The submachine gun's magazine on "clip_full": a touch takes it out (the release button goes down
 /// until the finger lifts) or puts a full one in.
 /// </summary>
-public class clip_script_m40 : Part
+public class clip_script_m40 : GunMagazine
 {
     public static bool clip;
 
@@ -18,8 +16,19 @@ public class clip_script_m40 : Part
     public const string ButtonObject = "clip_button";
     public const string ButtonClip = "clip_button_down";
 
+    private static readonly SeatingShake Seat = new(0.165f, 0.09f, 1.5f, 0.13f, 0.2f);
+
     private ClipPlayer? anim;
     private SoundSource? aud;
+
+    protected override ref bool Seated => ref clip;
+    protected override GunCounter? Counter => bullets_m40.Find();
+    protected override int Count => bullets_m40.Bullets;
+    protected override bool Chambered => reload_script_m40.OnceReloaded;
+    protected override int FullCount => 30;
+    protected override SeatingShake Seating => Seat;
+    protected override void AdvertCheck() => Advert(ref trigger_script_m40.P, 3 * bullets_m40.max_bullets);
+    protected override void BeforeEmptying() => MoveButton(0f, 1f);
 
     protected override void OnFirstFrame()
     {
@@ -29,39 +38,26 @@ public class clip_script_m40 : Part
         aud = o?.Get<SoundSource>();
     }
 
-    public override void OnTouchDown()
-    {
-        if (clip)
-        {
-            clip = false;
-            anim?.Play("clip_down");
-            aud?.PlayOneShot(clip_out);
-            RifleSetKit.Tilt(0.12f, -0.5f);
-            if (trigger_script_m40.P >= 3 * bullets_m40.max_bullets)
-            {
-                main_init.SarzerReklama();
-                trigger_script_m40.P = 0;
-            }
-            MoveButton(0f, 1f);
-            bullets_m40.Find()?.set_bulets(0);
-            // the chambered round stays in the gun
-            if (reload_script_m40.OnceReloaded) bullets_m40.Find()?.set_bulets(1);
-        }
-        else
-        {
-            clip = true;
-            anim?.Play("clip_up");
-            StartSequence("Shake");
-            aud?.PlayOneShot(clip_in);
-            if (bullets_m40.Bullets == 0) bullets_m40.Find()?.set_bulets(30);
-            if (bullets_m40.Bullets == 1) bullets_m40.Find()?.set_bulets(31);
-        }
-    }
+    public override void OnTouchDown() => ToggleMagazine();
 
     /// <summary>The release button comes back up once the magazine is out.</summary>
     public override void OnTouchUp()
     {
         if (!clip) MoveButton(1f, -1f);
+    }
+
+    protected override void PlayOut()
+    {
+        anim?.Play("clip_down");
+        aud?.PlayOneShot(clip_out);
+        PistolParts.Tilt(0.12f, -0.5f);
+    }
+
+    protected override void PlayIn()
+    {
+        anim?.Play("clip_up");
+        StartSequence("Shake");
+        aud?.PlayOneShot(clip_in);
     }
 
     private static void MoveButton(float from, float speed)
@@ -70,13 +66,5 @@ public class clip_script_m40 : Part
         if (button == null) return;
         button.Play(ButtonClip);
         button.Play(ButtonClip, from, speed, crossFade: true);
-    }
-
-    public IEnumerator Shake()
-    {
-        yield return Wait.Seconds(0.165f);
-        RifleSetKit.Tilt(0.09f, 1.5f);
-        yield return Wait.Seconds(0.13f);
-        RifleSetKit.Tilt(0.2f, 0f);
     }
 }

@@ -1,13 +1,12 @@
-using System.Collections;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
 
 /// <summary>
 /// The M60's ammunition box on "clip_full": each touch (or side-panel button 4) takes it off or fits
-/// it. The clone variant also works a box-release button and seats the box later.
+/// it. The clone variant also works a box-release button and seats the box later. No advert.
 /// </summary>
-public class clip_script_m60 : Part
+public class clip_script_m60 : GunMagazine
 {
     public const string BoxObject = "clip_full";
     public const string ButtonObject = "clip_button";
@@ -22,6 +21,17 @@ public class clip_script_m60 : Part
     public bool cloneGun;
     public SceneObject? clip_but;
     public ClipPlayer? cbA;
+
+    private static readonly SeatingShake Seat = new(0.136f, 0.14f, -0.85f, 0.1f, 0.08f, SlowExtra: 0.45f);
+
+    protected override ref bool Seated => ref clip;
+    protected override GunCounter? Counter => bullets_m60.Find();
+    protected override int Count => bullets_m60.Bullets;
+    protected override bool Chambered => reload_script_m60.OnceReloaded;
+    protected override int FullCount => 100;
+    protected override SeatingShake Seating => Seat;
+    protected override bool SlowSeating => cloneGun;
+    protected override void SeatClick() => aud?.PlayOneShot(clip_in);
 
     protected override void OnEnabled()
     {
@@ -53,35 +63,20 @@ public class clip_script_m60 : Part
     public void SarzerF()
     {
         prstDole = true;
-        var counter = bullets_m60.Find();
-        if (clip)
-        {
-            clip = false;
-            anim?.Play("clip_down");
-            if (cloneGun) cbA?.Play("clipPressed");
-            RifleSetKit.Tilt(0.09f, 0.37f);
-            aud?.PlayOneShot(clip_out);
-            counter?.set_bulets(0);
-            if (reload_script_m60.OnceReloaded) counter?.set_bulets(1);
-        }
-        else
-        {
-            clip = true;
-            anim?.Play("clip_up", 0f, 1.8f, crossFade: true);
-            StartSequence("Shake");
-            if (bullets_m60.Bullets == 0) counter?.set_bulets(100);
-            if (bullets_m60.Bullets == 1) counter?.set_bulets(101);
-        }
+        ToggleMagazine();
     }
 
-    /// <summary>The box seats with a sound and a kick that settles.</summary>
-    public IEnumerator Shake()
+    protected override void PlayOut()
     {
-        if (cloneGun) yield return Wait.Seconds(0.45f);
-        yield return Wait.Seconds(0.136f);
-        aud?.PlayOneShot(clip_in);
-        RifleSetKit.Tilt(0.14f, -0.85f);
-        yield return Wait.Seconds(0.1f);
-        RifleSetKit.Tilt(0.08f, 0f);
+        anim?.Play("clip_down");
+        if (cloneGun) cbA?.Play("clipPressed");
+        PistolParts.Tilt(0.09f, 0.37f);
+        aud?.PlayOneShot(clip_out);
+    }
+
+    protected override void PlayIn()
+    {
+        anim?.Play("clip_up", 0f, 1.8f, crossFade: true);
+        StartSequence("Shake");
     }
 }

@@ -9,7 +9,7 @@ namespace Fieldstrip.GunSets;
 /// The Vulcan's ammunition box on "clip_full": in by a swipe up, out by a swipe down, or toggled by
 /// side-panel button 4. It also pitches the scene's sounds to the time scale when the gun comes up.
 /// </summary>
-public class clip_script_vul : Part
+public class clip_script_vul : GunMagazine
 {
     public const string BoxObject = "clip_full";
     /// <summary>A swipe this far from vertical or more (normalised x) counts as no swipe.</summary>
@@ -26,6 +26,14 @@ public class clip_script_vul : Part
     private ClipPlayer? anim;
     private SoundSource? aud;
     private Vector2 pressAt;
+
+    protected override ref bool Seated => ref clip;
+    protected override GunCounter? Counter => bullets_vul.Find();
+    protected override int Count => bullets_vul.Bullets;
+    /// <summary>No chamber: the one round unlimited ammunition keeps stays when the box comes out.</summary>
+    protected override bool Chambered => main_init._unlimitAmmo;
+    protected override int FullCount => 100;
+    protected override void AdvertCheck() => Advert(ref trigger_script_vul.P, 3 * bullets_vul.max_bullets);
 
     protected override void OnEnabled() => TopUp();
 
@@ -70,12 +78,12 @@ public class clip_script_vul : Part
             bool upright = d.X > -Sideways && d.X < Sideways;
             if (upright && d.Y > 0)
             {
-                if (!clip) BoxIn();
+                if (!clip) PutIn();
                 else aud?.PlayOneShot(locked);
             }
             else if (upright && d.Y < 0)
             {
-                if (clip) BoxOut();
+                if (clip) TakeOut();
                 else aud?.PlayOneShot(locked);
             }
         }
@@ -86,31 +94,18 @@ public class clip_script_vul : Part
     public void SarzerF()
     {
         OnClick = true;
-        if (clip) BoxOut();
-        else BoxIn();
+        ToggleMagazine();
     }
 
-    private void BoxOut()
+    protected override void PlayOut()
     {
-        clip = false;
         anim?.Play("clip_down");
         aud?.PlayOneShot(clip_out);
-        if (trigger_script_vul.P >= 3 * bullets_vul.max_bullets)
-        {
-            main_init.SarzerReklama();
-            trigger_script_vul.P = 0;
-        }
-        bullets_vul.Find()?.set_bulets(main_init._unlimitAmmo ? 1 : 0);
     }
 
-    private void BoxIn()
+    protected override void PlayIn()
     {
-        clip = true;
         anim?.Play("clip_up");
         aud?.PlayOneShot(clip_in);
-        var counter = bullets_vul.Find();
-        if (bullets_vul.Bullets == 0) counter?.set_bulets(100);
-        // the single round unlimited ammunition leaves stays on top of a full box
-        if (bullets_vul.Bullets == 1) counter?.set_bulets(101);
     }
 }

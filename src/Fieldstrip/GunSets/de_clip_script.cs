@@ -10,7 +10,7 @@ namespace Fieldstrip.GunSets;
 /// and its collider follows it (the whole magazine when out, its base when in). A clip started before
 /// the gun was switched off is replayed when it comes on again.
 /// </summary>
-public class de_clip_script : Part
+public class de_clip_script : GunMagazine
 {
     public static bool de_click;
     public static bool ubaci_sarzer;
@@ -24,9 +24,19 @@ public class de_clip_script : Part
     public static readonly Vector3 InCentre = new(0.05370853f, -2.811314f, -5f);
     public static readonly Vector3 InSize = new(4.42467f, 2.774078f, 0.2f);
 
+    private static readonly SeatingShake Seat = new(0.09f, 0.09f, -1.6f, 0.13f, 0.2f);
+
     private ClipPlayer? clips;
     private SoundSource? aud;
     private ClipPlayer? button;
+
+    protected override ref bool Seated => ref de_click;
+    protected override GunCounter? Counter => de_bullets.Find();
+    protected override int Count => de_bullets.Bullets_de;
+    protected override bool Chambered => de_reload_script.de_OnceReloaded;
+    protected override int FullCount => 9;
+    protected override SeatingShake Seating => Seat;
+    protected override void AdvertCheck() => Advert(ref de_trigger_script.P, 3 * de_bullets.max_bullets);
 
     protected override void OnEnabled()
     {
@@ -55,38 +65,26 @@ public class de_clip_script : Part
 
     protected override void OnFirstFrame() => de_click = false;
 
-    public override void OnTouchUp()
+    public override void OnTouchUp() => ToggleMagazine();
+
+    protected override void PlayOut()
     {
-        var counter = de_bullets.Find();
-        if (de_click)
-        {
-            de_click = false;
-            clips?.Play("de_clip_down");
-            izbaci_sarzer = clips?.IsPlaying("de_clip_down") ?? false;
-            aud?.PlayOneShot(clip_out);
-            button?.Play("izbaci_sarzer");
-            StartSequence(Shake());
-            if (de_trigger_script.P >= 3 * de_bullets.max_bullets)
-            {
-                main_init.SarzerReklama();
-                de_trigger_script.P = 0;
-            }
-            counter?.set_bulets_de(0);
-            if (de_reload_script.de_OnceReloaded) counter?.set_bulets_de(1);
-            Geometry(OutCentre, OutSize);
-        }
-        else
-        {
-            de_click = true;
-            clips?.Play("de_clip_up");
-            ubaci_sarzer = clips?.IsPlaying("de_clip_up") ?? false;
-            aud?.PlayOneShot(clip_in);
-            button?.Play("izbaci_sarzer");
-            StartSequence(Shake());
-            if (de_bullets.Bullets_de == 0) counter?.set_bulets_de(9);
-            else if (de_bullets.Bullets_de == 1) counter?.set_bulets_de(10);
-            Geometry(InCentre, InSize);
-        }
+        clips?.Play("de_clip_down");
+        izbaci_sarzer = clips?.IsPlaying("de_clip_down") ?? false;
+        aud?.PlayOneShot(clip_out);
+        button?.Play("izbaci_sarzer");
+        StartSequence(Shake());
+        Geometry(OutCentre, OutSize);
+    }
+
+    protected override void PlayIn()
+    {
+        clips?.Play("de_clip_up");
+        ubaci_sarzer = clips?.IsPlaying("de_clip_up") ?? false;
+        aud?.PlayOneShot(clip_in);
+        button?.Play("izbaci_sarzer");
+        StartSequence(Shake());
+        Geometry(InCentre, InSize);
     }
 
     private void Geometry(Vector3 centre, Vector3 size)
@@ -94,13 +92,5 @@ public class de_clip_script : Part
         if (Get<Box3D>() is not { } box) return;
         box.Offset = new Vector2(centre.X, centre.Y);
         box.Size = size;
-    }
-
-    private IEnumerator Shake()
-    {
-        yield return Wait.Seconds(0.09f);
-        PistolParts.Tilt(0.09f, -1.6f);
-        yield return Wait.Seconds(0.13f);
-        PistolParts.Tilt(0.2f, 0f);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Fieldstrip.Engine;
 using Fieldstrip.Platform;
 
@@ -6,17 +5,25 @@ namespace Fieldstrip.GunSets;
 
 /// <summary>
 /// The G36C's magazine on "clip_full". The generic set has none of its own and its trigger reads the
-/// engine magazine's flag, so this one keeps that flag and refills the generic counter: out leaves the
-/// chambered round (0 or 1), in gives 30 from 0 (chamber empty, rack again) or 31 from 1.
+/// engine magazine's flag, so this one keeps that flag and refills the generic counter. No advert.
 /// </summary>
-public class g36c_magazine : Part
+public class g36c_magazine : GunMagazine
 {
     public SoundClip? clip_in, clip_out;
 
     public const string MagazineObject = "clip_full";
 
+    private static readonly SeatingShake Seat = new(0.09f, 0.09f, 1.5f, 0.13f, 0.2f);
+
     private ClipPlayer? anim;
     private SoundSource? aud;
+
+    protected override ref bool Seated => ref clip_script.clip;
+    protected override GunCounter? Counter => bulletSS.Find();
+    protected override int Count => bulletSS.Bullets;
+    protected override bool Chambered => reload_script.OnceReloaded;
+    protected override int FullCount => 30;
+    protected override SeatingShake Seating => Seat;
 
     protected override void OnEnabled()
     {
@@ -28,34 +35,19 @@ public class g36c_magazine : Part
     // the flag is shared with the engine guns: a gun shown before may have left it set
     protected override void OnFirstFrame() => clip_script.clip = false;
 
-    public override void OnTouchDown()
+    public override void OnTouchDown() => ToggleMagazine();
+
+    protected override void PlayOut()
     {
-        var counter = bulletSS.Find();
-        if (clip_script.clip)
-        {
-            clip_script.clip = false;
-            anim?.Play("clip_down");
-            aud?.PlayOneShot(clip_out);
-            RifleSetKit.Tilt(0.12f, -0.5f);
-            counter?.set_bulets(0);
-            if (reload_script.OnceReloaded) counter?.set_bulets(1);
-        }
-        else
-        {
-            clip_script.clip = true;
-            anim?.Play("clip_up");
-            StartSequence("Shake");
-            aud?.PlayOneShot(clip_in);
-            if (bulletSS.Bullets == 0) counter?.set_bulets(30);
-            else if (bulletSS.Bullets == 1) counter?.set_bulets(31);
-        }
+        anim?.Play("clip_down");
+        aud?.PlayOneShot(clip_out);
+        PistolParts.Tilt(0.12f, -0.5f);
     }
 
-    public IEnumerator Shake()
+    protected override void PlayIn()
     {
-        yield return Wait.Seconds(0.09f);
-        RifleSetKit.Tilt(0.09f, 1.5f);
-        yield return Wait.Seconds(0.13f);
-        RifleSetKit.Tilt(0.2f, 0f);
+        anim?.Play("clip_up");
+        StartSequence("Shake");
+        aud?.PlayOneShot(clip_in);
     }
 }

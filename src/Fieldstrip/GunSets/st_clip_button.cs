@@ -1,21 +1,30 @@
-using System.Collections;
-using Fieldstrip.Frame;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
 
 /// <summary>
-/// The Stechkin's magazine button: each touch takes the magazine out or puts a full one in. Cartridges
-/// left in a magazine that comes out are not remembered.
+/// The Stechkin's magazine button: each touch takes the magazine out or puts a full one in, its clips
+/// on "st_018_clip_empty" and its sounds on both that and the button. Cartridges left in a magazine
+/// that comes out are not remembered.
 /// </summary>
-public class st_clip_button : Part
+public class st_clip_button : GunMagazine
 {
     public static bool st_clip;
 
     public SoundClip? clip_in, clip_out;
 
+    private static readonly SeatingShake Seat = new(0.05f, 0.09f, -1.5f, 0.13f, 0.09f);
+
     private ClipPlayer? emptyClips;
     private SoundSource? emptyAud, ownAud;
+
+    protected override ref bool Seated => ref st_clip;
+    protected override GunCounter? Counter => stechkin_bullets.Find();
+    protected override int Count => stechkin_bullets.Bullets_ST;
+    protected override bool Chambered => st_reload_script.st_OnceReloaded;
+    protected override int FullCount => 20;
+    protected override SeatingShake Seating => Seat;
+    protected override void AdvertCheck() => Advert(ref st_trigger.P, 3 * stechkin_bullets.max_bullets);
 
     protected override void OnEnabled()
     {
@@ -27,42 +36,21 @@ public class st_clip_button : Part
 
     protected override void OnFirstFrame() => st_clip = false;
 
-    public override void OnTouchDown()
+    public override void OnTouchDown() => ToggleMagazine();
+
+    protected override void PlayOut()
     {
-        var counter = stechkin_bullets.Find();
-        if (st_clip)
-        {
-            st_clip = false;
-            emptyClips?.Play("st_clip_down");
-            emptyAud?.PlayOneShot(clip_out);
-            ownAud?.PlayOneShot(clip_out);
-            PistolParts.Tilt(0.09f, 0.7f);
-            // the magazine-change advert, after three magazines' worth of shots
-            if (st_trigger.P >= 3 * stechkin_bullets.max_bullets)
-            {
-                main_init.SarzerReklama();
-                st_trigger.P = 0;
-            }
-            counter?.set_bulets_st(0);
-            if (st_reload_script.st_OnceReloaded) counter?.set_bulets_st(1);
-        }
-        else
-        {
-            emptyClips?.Play("st_clip_up");
-            st_clip = true;
-            emptyAud?.PlayOneShot(clip_in);
-            ownAud?.PlayOneShot(clip_in);
-            StartSequence("Shake");
-            if (stechkin_bullets.Bullets_ST == 0) counter?.set_bulets_st(20);
-            else if (stechkin_bullets.Bullets_ST == 1) counter?.set_bulets_st(21);
-        }
+        emptyClips?.Play("st_clip_down");
+        emptyAud?.PlayOneShot(clip_out);
+        ownAud?.PlayOneShot(clip_out);
+        PistolParts.Tilt(0.09f, 0.7f);
     }
 
-    public IEnumerator Shake()
+    protected override void PlayIn()
     {
-        yield return Wait.Seconds(0.05f);
-        PistolParts.Tilt(0.09f, -1.5f);
-        yield return Wait.Seconds(0.13f);
-        PistolParts.Tilt(0.09f, 0f);
+        emptyClips?.Play("st_clip_up");
+        emptyAud?.PlayOneShot(clip_in);
+        ownAud?.PlayOneShot(clip_in);
+        StartSequence("Shake");
     }
 }

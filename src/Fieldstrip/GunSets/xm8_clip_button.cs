@@ -1,13 +1,12 @@
-using System.Collections;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
 
 /// <summary>
 /// The XM8's magazine release on "xm8_027_clip_button": a touch (or side-panel button 4) takes the
-/// magazine out or puts a full one in.
+/// magazine out or puts a full one in. No advert.
 /// </summary>
-public class xm8_clip_button : Part
+public class xm8_clip_button : GunMagazine
 {
     public static bool xm8_clip;
     public static bool prstDole;
@@ -21,8 +20,19 @@ public class xm8_clip_button : Part
     public const string MagazineObject = "xm8_027_clip_full";
     public const string ButtonClip = "xm8_clip_button_fwd";
 
+    private static readonly SeatingShake Seat = new(0.05f, 0.11f, 1f, 0.13f, 0.09f, SlowExtra: 0.45f);
+
     private ClipPlayer? magazineAnim;
     private ClipPlayer? buttonAnim;
+
+    protected override ref bool Seated => ref xm8_clip;
+    protected override GunCounter? Counter => Game.Find(xm8_trigger.CounterObject)?.Get<xm8_bullets>();
+    protected override int Count => xm8_bullets.Bullets_XM8;
+    protected override bool Chambered => xm8_reload_script.xm8_OnceReloaded;
+    protected override int FullCount => xm8_bullets.max_bullets;
+    protected override SeatingShake Seating => Seat;
+    protected override bool SlowSeating => cloneGun;
+    protected override void SeatClick() => aud?.PlayOneShot(clip_in);
 
     protected override void OnEnabled()
     {
@@ -51,42 +61,20 @@ public class xm8_clip_button : Part
     public void SarzerF()
     {
         prstDole = true;
-        var counter = Counter;
-        if (xm8_clip)
-        {
-            xm8_clip = false;
-            magazineAnim?.Play("xm8_clip_down");
-            buttonAnim?.Play(ButtonClip, 0f, 2f, crossFade: true);
-            aud?.PlayOneShot(clip_out);
-            RifleSetKit.Tilt(0.09f, -0.5f);
-            // what was left in the magazine goes with it
-            counter?.set_bulets_xm8(0);
-            if (xm8_reload_script.xm8_OnceReloaded) counter?.set_bulets_xm8(1);
-        }
-        else
-        {
-            magazineAnim?.Play("xm8_clip_up");
-            xm8_clip = true;
-            StartSequence("Shake");
-            if (xm8_bullets.Bullets_XM8 == 0) counter?.set_bulets_xm8(xm8_bullets.max_bullets);
-            else if (xm8_bullets.Bullets_XM8 == 1) counter?.set_bulets_xm8(xm8_bullets.max_bullets + 1);
-        }
+        ToggleMagazine();
     }
 
-    /// <summary>The magazine seats: its sound and a kick.</summary>
-    public IEnumerator Shake()
+    protected override void PlayOut()
     {
-        if (cloneGun)
-        {
-            yield return Wait.Seconds(0.45f);
-            yield return Wait.Seconds(0.05f);
-        }
-        else yield return Wait.Seconds(0.05f);
-        aud?.PlayOneShot(clip_in);
-        RifleSetKit.Tilt(0.11f, 1f);
-        yield return Wait.Seconds(0.13f);
-        RifleSetKit.Tilt(0.09f, 0f);
+        magazineAnim?.Play("xm8_clip_down");
+        buttonAnim?.Play(ButtonClip, 0f, 2f, crossFade: true);
+        aud?.PlayOneShot(clip_out);
+        PistolParts.Tilt(0.09f, -0.5f);
     }
 
-    private static xm8_bullets? Counter => Game.Find(xm8_trigger.CounterObject)?.Get<xm8_bullets>();
+    protected override void PlayIn()
+    {
+        magazineAnim?.Play("xm8_clip_up");
+        StartSequence("Shake");
+    }
 }

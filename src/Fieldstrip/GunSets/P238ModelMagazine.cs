@@ -1,0 +1,62 @@
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.GunSets;
+
+/// <summary>
+/// The magazine of the two pistols built on the P238's model objects (P250, P238): clips and sound on
+/// "p238_028_clip_empty", a touch on "p238_028_clip_button" tints it while the finger stays and blocks
+/// the trigger; side-panel button 4 reaches <c>SarzerF</c>. Neither gun asks for an advert.
+/// </summary>
+public abstract class P238ModelMagazine : GunMagazine
+{
+    public SoundClip? clip_in, clip_out;
+
+    public ClipPlayer? cea;
+    public SoundSource? ces;
+
+    private static readonly Rgba Pressed = new(1, 1, 1, 0.8f);
+
+    private SpriteView? button;
+
+    /// <summary>The class's own finger-down flag.</summary>
+    protected abstract ref bool FingerDown { get; }
+
+    /// <summary>The tilt of a magazine taken out.</summary>
+    protected abstract float OutTilt { get; }
+
+    protected override void OnEnabled()
+    {
+        var empty = Game.Find("p238_028_clip_empty");
+        cea = empty?.Get<ClipPlayer>();
+        ces = empty?.Get<SoundSource>();
+        button = Game.Find("p238_028_clip_button")?.Get<SpriteView>();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Seated = false;
+        FingerDown = false;
+    }
+
+    public override void OnTouchDown()
+    {
+        FingerDown = true;
+        if (button != null) button.Color = Pressed;
+        SarzerF();
+    }
+
+    public override void OnTouchUp()
+    {
+        FingerDown = false;
+        if (button != null) button.Color = Rgba.White;
+    }
+
+    public void SarzerF() => ToggleMagazine();
+
+    protected override void PlayOut()
+    {
+        cea?.Play("p238_clip_down");
+        ces?.PlayOneShot(clip_out);
+        PistolParts.Tilt(0.09f, OutTilt);
+    }
+}
