@@ -95,3 +95,61 @@ public abstract class GunMagazine : Part
         PistolParts.Tilt(s.Settle, 0f);
     }
 }
+
+/// <summary>
+/// The rifle magazine on "clip_full" with the clips "clip_down" and "clip_up": out with its sound and a
+/// tilt, in with the seating shake and its sound, toggled by each touch down.
+/// </summary>
+public abstract class ClipFullMagazine : GunMagazine
+{
+    public const string MagazineObject = "clip_full";
+
+    public SoundClip? clip_in, clip_out;
+
+    private ClipPlayer? anim;
+    private SoundSource? aud;
+
+    /// <summary>Most sets find the magazine on their first frame, some each time they are enabled.</summary>
+    protected virtual bool FoundWhenEnabled => false;
+
+    protected virtual float OutFraction => 0.12f;
+    protected virtual float OutDegrees => -0.5f;
+
+    /// <summary>The insertion sound before the shake starts rather than after.</summary>
+    protected virtual bool SoundBeforeShake => false;
+
+    protected override void OnEnabled()
+    {
+        if (FoundWhenEnabled) Bind();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Seated = false;
+        if (!FoundWhenEnabled) Bind();
+    }
+
+    private void Bind()
+    {
+        var o = Game.Find(MagazineObject);
+        anim = o?.Get<ClipPlayer>();
+        aud = o?.Get<SoundSource>();
+    }
+
+    public override void OnTouchDown() => ToggleMagazine();
+
+    protected override void PlayOut()
+    {
+        anim?.Play("clip_down");
+        aud?.PlayOneShot(clip_out);
+        PistolParts.Tilt(OutFraction, OutDegrees);
+    }
+
+    protected override void PlayIn()
+    {
+        anim?.Play("clip_up");
+        if (SoundBeforeShake) aud?.PlayOneShot(clip_in);
+        StartSequence("Shake");
+        if (!SoundBeforeShake) aud?.PlayOneShot(clip_in);
+    }
+}

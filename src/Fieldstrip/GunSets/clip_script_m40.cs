@@ -6,20 +6,14 @@ namespace Fieldstrip.GunSets;
 /// The submachine gun's magazine on "clip_full": a touch takes it out (the release button goes down
 /// until the finger lifts) or puts a full one in.
 /// </summary>
-public class clip_script_m40 : GunMagazine
+public class clip_script_m40 : ClipFullMagazine
 {
     public static bool clip;
 
-    public SoundClip? clip_in, clip_out;
-
-    public const string MagazineObject = "clip_full";
     public const string ButtonObject = "clip_button";
     public const string ButtonClip = "clip_button_down";
 
     private static readonly SeatingShake Seat = new(0.165f, 0.09f, 1.5f, 0.13f, 0.2f);
-
-    private ClipPlayer? anim;
-    private SoundSource? aud;
 
     protected override ref bool Seated => ref clip;
     protected override GunCounter? Counter => bullets_m40.Find();
@@ -30,34 +24,10 @@ public class clip_script_m40 : GunMagazine
     protected override void AdvertCheck() => Advert(ref trigger_script_m40.P, 3 * bullets_m40.max_bullets);
     protected override void BeforeEmptying() => MoveButton(0f, 1f);
 
-    protected override void OnFirstFrame()
-    {
-        clip = false;
-        var o = Game.Find(MagazineObject);
-        anim = o?.Get<ClipPlayer>();
-        aud = o?.Get<SoundSource>();
-    }
-
-    public override void OnTouchDown() => ToggleMagazine();
-
     /// <summary>The release button comes back up once the magazine is out.</summary>
     public override void OnTouchUp()
     {
         if (!clip) MoveButton(1f, -1f);
-    }
-
-    protected override void PlayOut()
-    {
-        anim?.Play("clip_down");
-        aud?.PlayOneShot(clip_out);
-        PistolParts.Tilt(0.12f, -0.5f);
-    }
-
-    protected override void PlayIn()
-    {
-        anim?.Play("clip_up");
-        StartSequence("Shake");
-        aud?.PlayOneShot(clip_in);
     }
 
     private static void MoveButton(float from, float speed)
