@@ -1,4 +1,3 @@
-using System.Collections;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
@@ -7,7 +6,7 @@ namespace Fieldstrip.GunSets;
 /// The AK-47's charging handle on the bolt carrier, "AK_007_reload_part": the first pull chambers a
 /// cartridge, a pull over a chambered one throws it out and chambers the next.
 /// </summary>
-public class ak_reload_script : Part
+public class ak_reload_script : ChargingHandle
 {
     /// <summary>The handle is held back.</summary>
     public static bool ak_reloaded;
@@ -23,13 +22,28 @@ public class ak_reload_script : Part
     public const string HandleClip = "ak_reload_part_back";
     public const string CartridgeSprite = "BulletSprite";
 
+    private static readonly HandleValues Handle = new(0.09f, 1.1f, 0.09f, EjectWait: 0.12f, FallWait: 1f);
+
     private ClipPlayer? anim;
-    private SoundSource? aud;
+
+    protected override ref bool Chambered => ref ak_OnceReloaded;
+    protected override ref bool HeldBack => ref ak_reloaded;
+    protected override int Count => ak47_bullets.Bullets_AK;
+    protected override GunCounter? Counter => Game.Find(ak_clip_button.CounterObject)?.Get<ak47_bullets>();
+    protected override HandleValues Values => Handle;
+    protected override SoundClip? BackSound => Gun_Reload_Back;
+    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
+    protected override SoundClip? FallSound => Bulls_Fall;
+    protected override string PortRound => CartridgeSprite;
+    protected override bool HidesRoundOnRelease => false;
+    protected override void BoltBack() => anim?.Play(HandleClip, 0f, 1f, crossFade: true);
+    protected override void BoltForward() => anim?.Play(HandleClip, 1f, -1f, crossFade: true);
+    protected override void EmitRound() => MetakEff?.Emit(1);
 
     protected override void OnEnabled()
     {
         anim = Get<ClipPlayer>();
-        aud = Get<SoundSource>();
+        HandleAudio = Get<SoundSource>();
         MetakEff = Game.Find("Meci")?.Get<ParticleEmitter>();
     }
 
@@ -43,61 +57,12 @@ public class ak_reload_script : Part
     public override void OnTouchDown()
     {
         prstDole = true;
-        RifleSetKit.Tilt(0.09f, 1.1f);
-        if (ak_reloaded) return;
-        anim?.Play(HandleClip, 0f, 1f, crossFade: true);
-        aud?.PlayOneShot(Gun_Reload_Back);
-        if (ak_OnceReloaded)
-        {
-            // a live cartridge comes out; the next one is chambered at once
-            ak_reloaded = true;
-            if (ak47_bullets.Bullets_AK > 0) RifleSetKit.ShowSprite(CartridgeSprite, true);
-            StartSequence("WaitCaure");
-            StartSequence(Bullets_Fall());
-            Game.Find(ak_clip_button.CounterObject)?.Get<ak47_bullets>()?.dec_bulets_ak();
-        }
-        else
-        {
-            ak_reloaded = true;
-            ak_OnceReloaded = true;
-        }
+        PressHandle();
     }
 
     public override void OnTouchUp()
     {
         prstDole = false;
-        RifleSetKit.Tilt(0.09f, 0f);
-        if (ak_reloaded)
-        {
-            Forward();
-            ak_reloaded = false;
-            ak_OnceReloaded = true;
-        }
-        if (ak_OnceReloaded)
-        {
-            Forward();
-            RifleSetKit.ShowSprite(CartridgeSprite, ak47_bullets.Bullets_AK > 0);
-        }
-    }
-
-    private void Forward()
-    {
-        anim?.Play(HandleClip, 1f, -1f, crossFade: true);
-        aud?.PlayOneShot(Gun_Reload_Fwd);
-    }
-
-    public IEnumerator WaitCaure()
-    {
-        yield return Wait.Seconds(0.12f);
-        RifleSetKit.ShowSprite(CartridgeSprite, false);
-        MetakEff?.Emit(1);
-        yield return Wait.Seconds(0.1f);
-        if (ak_OnceReloaded) RifleSetKit.ShowSprite(CartridgeSprite, ak47_bullets.Bullets_AK > 0);
-    }
-
-    public IEnumerator Bullets_Fall()
-    {
-        yield return Wait.Seconds(1f);
-        aud?.PlayOneShot(Bulls_Fall);
+        ReleaseHandle();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
@@ -7,7 +6,7 @@ namespace Fieldstrip.GunSets;
 /// The SIG 556's charging handle on "rel_button". The first pull chambers, a pull over a chambered
 /// round throws it out; the trigger cycles the bolt by message at each shot.
 /// </summary>
-public class reload_script_556 : Part
+public class reload_script_556 : ChargingHandle
 {
     /// <summary>A round is chambered.</summary>
     public static bool OnceReloaded;
@@ -20,16 +19,27 @@ public class reload_script_556 : Part
     public const string BoltClip = "rel_part_back";
     public const string CartridgeSprite = "Metak11";
 
+    private static readonly HandleValues Handle = new(0.2f, 1.7f, 0.12f, EjectWait: 0.14f, FallWait: 0.8f);
+
     private ClipPlayer? anim;
-    private SoundSource? aud;
-    private ParticleEmitter? meci;
+
+    protected override ref bool Chambered => ref OnceReloaded;
+    protected override ref bool HeldBack => ref reloaded;
+    protected override int Count => bullets_s556.Bullets;
+    protected override GunCounter? Counter => bullets_s556.Find();
+    protected override HandleValues Values => Handle;
+    protected override SoundClip? BackSound => Gun_Reload_Back;
+    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
+    protected override SoundClip? FallSound => Bull_Fall;
+    protected override void BoltBack() => rel_part_back();
+    protected override void BoltForward() => rel_part_fwd();
 
     protected override void OnEnabled()
     {
         var o = Game.Find(HandleObject);
         anim = o?.Get<ClipPlayer>();
-        aud = o?.Get<SoundSource>();
-        meci = Game.Find("Meci")?.Get<ParticleEmitter>();
+        HandleAudio = o?.Get<SoundSource>();
+        FindRoundEmitter();
         RifleSetKit.ShowSprite(CartridgeSprite, false);
     }
 
@@ -39,49 +49,9 @@ public class reload_script_556 : Part
         reloaded = false;
     }
 
-    public override void OnTouchDown()
-    {
-        RifleSetKit.Tilt(0.2f, 1.7f);
-        if (reloaded) return;
-        if (!OnceReloaded)
-        {
-            // neither magazine nor count is tested: an empty gun is cleared again by the counter
-            rel_part_back();
-            aud?.PlayOneShot(Gun_Reload_Back);
-            reloaded = true;
-            OnceReloaded = true;
-        }
-        else
-        {
-            reloaded = true;
-            if (bullets_s556.Bullets >= 1) RifleSetKit.ShowSprite(CartridgeSprite, true);
-            rel_part_back();
-            aud?.PlayOneShot(Gun_Reload_Back);
-            StartSequence("WaitCaure");
-            StartSequence("Bullets_Fall");
-            bullets_s556.Find()?.dec_bulets();
-        }
-    }
+    public override void OnTouchDown() => PressHandle();
 
-    public override void OnTouchUp()
-    {
-        RifleSetKit.Tilt(0.12f, 0f);
-        RifleSetKit.ShowSprite(CartridgeSprite, false);
-        if (reloaded)
-        {
-            rel_part_fwd();
-            aud?.PlayOneShot(Gun_Reload_Fwd);
-            reloaded = false;
-            OnceReloaded = true;
-        }
-        if (OnceReloaded)
-        {
-            // the forward sound is started a second time in the same frame
-            rel_part_fwd();
-            aud?.PlayOneShot(Gun_Reload_Fwd);
-            RifleSetKit.ShowSprite(CartridgeSprite, bullets_s556.Bullets > 0);
-        }
-    }
+    public override void OnTouchUp() => ReleaseHandle();
 
     public void rel_part_back() => anim?.Play(BoltClip, 0f, 1.2f, crossFade: true);
 
@@ -89,20 +59,5 @@ public class reload_script_556 : Part
 
     public void rel_part_backX4() => anim?.Play(BoltClip, 0f, 4f, crossFade: true);
 
-    public void MetakAnim() => meci?.Emit(1);
-
-    public IEnumerator WaitCaure()
-    {
-        yield return Wait.Seconds(0.14f);
-        RifleSetKit.ShowSprite(CartridgeSprite, false);
-        MetakAnim();
-        yield return Wait.Seconds(0.1f);
-        if (OnceReloaded) RifleSetKit.ShowSprite(CartridgeSprite, bullets_s556.Bullets > 0);
-    }
-
-    public IEnumerator Bullets_Fall()
-    {
-        yield return Wait.Seconds(0.8f);
-        aud?.PlayOneShot(Bull_Fall);
-    }
+    public void MetakAnim() => EmitRound();
 }

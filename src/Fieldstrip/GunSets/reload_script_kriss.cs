@@ -1,13 +1,12 @@
-using System.Collections;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
 
 /// <summary>
-/// The KRISS charging handle on "rel_button", moving the cover "rel_panel" with it: the first rack
-/// chambers, a rack over a chambered round throws it out. The trigger cycles the cover by message.
+/// The KRISS charging handle on "rel_button", moving the cover "rel_panel" with it on every touch: the
+/// first rack chambers, a rack over a chambered round throws it out. The trigger cycles the cover by message.
 /// </summary>
-public class reload_script_kriss : Part
+public class reload_script_kriss : ChargingHandle
 {
     /// <summary>The handle is held back.</summary>
     public static bool reloaded;
@@ -18,17 +17,39 @@ public class reload_script_kriss : Part
 
     public const string DummyRound = "Metak11";
 
+    private static readonly HandleValues Handle = new(0.13f, 1.2f, 0.07f, EjectWait: 0.07f, FallWait: 0.8f);
+
     private ClipPlayer? anim, anim2;
-    private SoundSource? aud;
-    private ParticleEmitter? MetakEff;
+
+    protected override ref bool Chambered => ref OnceReloaded;
+    protected override ref bool HeldBack => ref reloaded;
+    protected override int Count => bullets_kriss.Bullets;
+    protected override GunCounter? Counter => bullets_kriss.Find();
+    protected override HandleValues Values => Handle;
+    protected override SoundClip? BackSound => Gun_Reload_Back;
+    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
+    protected override SoundClip? FallSound => Bull_Fall;
+    protected override bool BoltOnEveryTouch => true;
+
+    protected override void BoltBack()
+    {
+        rel_part_back();
+        rel_panel_back();
+    }
+
+    protected override void BoltForward()
+    {
+        rel_part_fwd();
+        rel_panel_fwd();
+    }
 
     protected override void OnEnabled()
     {
         var button = Game.Find("rel_button");
         anim = button?.Get<ClipPlayer>();
-        aud = button?.Get<SoundSource>();
+        HandleAudio = button?.Get<SoundSource>();
         anim2 = Game.Find("rel_panel")?.Get<ClipPlayer>();
-        MetakEff = Game.Find("Meci")?.Get<ParticleEmitter>();
+        FindRoundEmitter();
         RifleSetKit.ShowSprite(DummyRound, false);
     }
 
@@ -38,48 +59,9 @@ public class reload_script_kriss : Part
         OnceReloaded = false;
     }
 
-    public override void OnTouchDown()
-    {
-        RifleSetKit.Tilt(0.13f, 1.2f);
-        rel_part_back();
-        rel_panel_back();
-        if (reloaded) return;
-        if (OnceReloaded)
-        {
-            reloaded = true;
-            StartSequence("WaitCaure");
-            if (bullets_kriss.Bullets >= 1) RifleSetKit.ShowSprite(DummyRound, true);
-            aud?.PlayOneShot(Gun_Reload_Back);
-            StartSequence(Bullets_Fall());
-            bullets_kriss.Find()?.dec_bulets();
-        }
-        else
-        {
-            aud?.PlayOneShot(Gun_Reload_Back);
-            reloaded = true;
-            OnceReloaded = true;
-        }
-    }
+    public override void OnTouchDown() => PressHandle();
 
-    public override void OnTouchUp()
-    {
-        RifleSetKit.Tilt(0.07f, 0f);
-        rel_part_fwd();
-        rel_panel_fwd();
-        RifleSetKit.ShowSprite(DummyRound, false);
-        if (reloaded)
-        {
-            aud?.PlayOneShot(Gun_Reload_Fwd);
-            reloaded = false;
-            OnceReloaded = true;
-        }
-        if (OnceReloaded)
-        {
-            // a second forward sound in the same frame, as the handle has always sounded
-            aud?.PlayOneShot(Gun_Reload_Fwd);
-            RifleSetKit.ShowSprite(DummyRound, bullets_kriss.Bullets > 0);
-        }
-    }
+    public override void OnTouchUp() => ReleaseHandle();
 
     public void rel_part_back() => anim?.Play("rel_part_back", 0f, 2f, crossFade: true);
 
@@ -91,21 +73,5 @@ public class reload_script_kriss : Part
 
     public void rel_panel_backX3() => anim2?.Play("rel_panel", 0f, 6f, crossFade: true);
 
-    public void MetakAnim() => MetakEff?.Emit(1);
-
-    /// <summary>The ejected round shows in the port, then flies off.</summary>
-    public IEnumerator WaitCaure()
-    {
-        yield return Wait.Seconds(0.07f);
-        RifleSetKit.ShowSprite(DummyRound, false);
-        MetakAnim();
-        yield return Wait.Seconds(0.1f);
-        if (OnceReloaded) RifleSetKit.ShowSprite(DummyRound, bullets_kriss.Bullets > 0);
-    }
-
-    public IEnumerator Bullets_Fall()
-    {
-        yield return Wait.Seconds(0.8f);
-        aud?.PlayOneShot(Bull_Fall);
-    }
+    public void MetakAnim() => EmitRound();
 }

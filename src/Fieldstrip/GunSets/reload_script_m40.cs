@@ -1,13 +1,12 @@
-using System.Collections;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
 
 /// <summary>
 /// The submachine gun's charging handle on "rel_button", moving "rel_panel" with it. The first pull
-/// chambers, a pull over a chambered round throws it out.
+/// chambers, a pull over a chambered round throws it out. Its objects are found on its first frame.
 /// </summary>
-public class reload_script_m40 : Part
+public class reload_script_m40 : ChargingHandle
 {
     /// <summary>A round is chambered.</summary>
     public static bool OnceReloaded;
@@ -22,72 +21,46 @@ public class reload_script_m40 : Part
     public const string PanelClip = "rel_panel";
     public const string CartridgeSprite = "Metak11";
 
+    private static readonly HandleValues Handle = new(0.2f, 1.7f, 0.12f, EjectWait: 0.147f, FallWait: 0.8f);
+
     private ClipPlayer? anim, panel;
-    private SoundSource? aud;
-    private ParticleEmitter? meci;
+
+    protected override ref bool Chambered => ref OnceReloaded;
+    protected override ref bool HeldBack => ref reloaded;
+    protected override int Count => bullets_m40.Bullets;
+    protected override GunCounter? Counter => bullets_m40.Find();
+    protected override HandleValues Values => Handle;
+    protected override SoundClip? BackSound => Gun_Reload_Back;
+    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
+    protected override SoundClip? FallSound => Bull_Fall;
+
+    protected override void BoltBack()
+    {
+        rel_part_back();
+        rel_panel_back();
+    }
+
+    protected override void BoltForward()
+    {
+        rel_part_fwd();
+        rel_panel_fwd();
+    }
 
     protected override void OnFirstFrame()
     {
         var o = Game.Find(HandleObject);
         anim = o?.Get<ClipPlayer>();
-        aud = o?.Get<SoundSource>();
+        HandleAudio = o?.Get<SoundSource>();
         panel = Game.Find(PanelObject)?.Get<ClipPlayer>();
-        meci = Game.Find("Meci")?.Get<ParticleEmitter>();
+        FindRoundEmitter();
         RifleSetKit.ShowSprite(CartridgeSprite, false);
         OnceReloaded = false;
         reloaded = false;
     }
 
-    public override void OnTouchDown()
-    {
-        RifleSetKit.Tilt(0.2f, 1.7f);
-        if (reloaded) return;
-        if (!OnceReloaded)
-        {
-            // neither magazine nor count is tested: an empty gun is cleared again by the counter
-            rel_part_back();
-            rel_panel_back();
-            aud?.PlayOneShot(Gun_Reload_Back);
-            reloaded = true;
-            OnceReloaded = true;
-        }
-        else
-        {
-            reloaded = true;
-            rel_part_back();
-            rel_panel_back();
-            aud?.PlayOneShot(Gun_Reload_Back);
-            if (bullets_m40.Bullets >= 1) RifleSetKit.ShowSprite(CartridgeSprite, true);
-            StartSequence("WaitCaure");
-            StartSequence("Bullets_Fall");
-            bullets_m40.Find()?.dec_bulets();
-        }
-    }
+    public override void OnTouchDown() => PressHandle();
 
-    public override void OnTouchUp()
-    {
-        RifleSetKit.Tilt(0.12f, 0f);
-        RifleSetKit.ShowSprite(CartridgeSprite, false);
-        if (reloaded)
-        {
-            Forward();
-            reloaded = false;
-            OnceReloaded = true;
-        }
-        if (OnceReloaded)
-        {
-            // the forward sound is started a second time in the same frame
-            Forward();
-            RifleSetKit.ShowSprite(CartridgeSprite, bullets_m40.Bullets > 0);
-        }
-    }
-
-    private void Forward()
-    {
-        rel_part_fwd();
-        rel_panel_fwd();
-        aud?.PlayOneShot(Gun_Reload_Fwd);
-    }
+    public override void OnTouchUp() => ReleaseHandle();
 
     public void rel_part_back() => anim?.Play(BoltClip, 0f, 1f, crossFade: true);
 
@@ -97,20 +70,5 @@ public class reload_script_m40 : Part
 
     public void rel_panel_fwd() => panel?.Play(PanelClip, 1f, -1f, crossFade: true);
 
-    public void MetakAnim() => meci?.Emit(1);
-
-    public IEnumerator WaitCaure()
-    {
-        yield return Wait.Seconds(0.147f);
-        RifleSetKit.ShowSprite(CartridgeSprite, false);
-        MetakAnim();
-        yield return Wait.Seconds(0.1f);
-        if (OnceReloaded) RifleSetKit.ShowSprite(CartridgeSprite, bullets_m40.Bullets > 0);
-    }
-
-    public IEnumerator Bullets_Fall()
-    {
-        yield return Wait.Seconds(0.8f);
-        aud?.PlayOneShot(Bull_Fall);
-    }
+    public void MetakAnim() => EmitRound();
 }

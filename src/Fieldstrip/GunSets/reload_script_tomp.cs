@@ -1,4 +1,3 @@
-using System.Collections;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
@@ -7,7 +6,7 @@ namespace Fieldstrip.GunSets;
 /// The Tommy gun's charging handle on "rel_button". The first pull chambers, a pull over a chambered
 /// round throws it out; at each shot the trigger runs the bolt itself.
 /// </summary>
-public class reload_script_tomp : Part
+public class reload_script_tomp : ChargingHandle
 {
     /// <summary>A round is chambered.</summary>
     public static bool OnceReloaded;
@@ -20,16 +19,27 @@ public class reload_script_tomp : Part
     public const string HandleClip = "rel_part_back";
     public const string CartridgeSprite = "Metak11";
 
+    private static readonly HandleValues Handle = new(0.2f, 1.7f, 0.12f, EjectWait: 0.08f, FallWait: 0.85f);
+
     private ClipPlayer? anim;
-    private SoundSource? aud;
-    private ParticleEmitter? meci;
+
+    protected override ref bool Chambered => ref OnceReloaded;
+    protected override ref bool HeldBack => ref reloaded;
+    protected override int Count => bulletStomp.Bullets;
+    protected override GunCounter? Counter => bulletStomp.Find();
+    protected override HandleValues Values => Handle;
+    protected override SoundClip? BackSound => Gun_Reload_Back;
+    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
+    protected override SoundClip? FallSound => Bull_Fall;
+    protected override void BoltBack() => rel_part_back();
+    protected override void BoltForward() => rel_part_fwd();
 
     protected override void OnEnabled()
     {
         var o = Game.Find(HandleObject);
         anim = o?.Get<ClipPlayer>();
-        aud = o?.Get<SoundSource>();
-        meci = Game.Find("Meci")?.Get<ParticleEmitter>();
+        HandleAudio = o?.Get<SoundSource>();
+        FindRoundEmitter();
         RifleSetKit.ShowSprite(CartridgeSprite, false);
     }
 
@@ -39,68 +49,13 @@ public class reload_script_tomp : Part
         reloaded = false;
     }
 
-    public override void OnTouchDown()
-    {
-        RifleSetKit.Tilt(0.2f, 1.7f);
-        if (reloaded) return;
-        if (!OnceReloaded)
-        {
-            // neither magazine nor count is tested: an empty gun is cleared again by the counter
-            rel_part_back();
-            aud?.PlayOneShot(Gun_Reload_Back);
-            reloaded = true;
-            OnceReloaded = true;
-        }
-        else
-        {
-            reloaded = true;
-            rel_part_back();
-            if (bulletStomp.Bullets >= 1) RifleSetKit.ShowSprite(CartridgeSprite, true);
-            aud?.PlayOneShot(Gun_Reload_Back);
-            StartSequence("WaitCaure");
-            StartSequence("Bullets_Fall");
-            bulletStomp.Find()?.dec_bulets();
-        }
-    }
+    public override void OnTouchDown() => PressHandle();
 
-    public override void OnTouchUp()
-    {
-        RifleSetKit.Tilt(0.12f, 0f);
-        RifleSetKit.ShowSprite(CartridgeSprite, false);
-        if (reloaded)
-        {
-            rel_part_fwd();
-            aud?.PlayOneShot(Gun_Reload_Fwd);
-            reloaded = false;
-            OnceReloaded = true;
-        }
-        if (OnceReloaded)
-        {
-            // the forward sound is started a second time in the same frame
-            rel_part_fwd();
-            aud?.PlayOneShot(Gun_Reload_Fwd);
-            RifleSetKit.ShowSprite(CartridgeSprite, bulletStomp.Bullets > 0);
-        }
-    }
+    public override void OnTouchUp() => ReleaseHandle();
 
     public void rel_part_back() => anim?.Play(HandleClip, 0f, 1.5f, crossFade: true);
 
     public void rel_part_fwd() => anim?.Play(HandleClip, 1f, -1.5f, crossFade: true);
 
-    public void MetakAnim() => meci?.Emit(1);
-
-    public IEnumerator WaitCaure()
-    {
-        yield return Wait.Seconds(0.08f);
-        RifleSetKit.ShowSprite(CartridgeSprite, false);
-        MetakAnim();
-        yield return Wait.Seconds(0.1f);
-        if (OnceReloaded) RifleSetKit.ShowSprite(CartridgeSprite, bulletStomp.Bullets > 0);
-    }
-
-    public IEnumerator Bullets_Fall()
-    {
-        yield return Wait.Seconds(0.85f);
-        aud?.PlayOneShot(Bull_Fall);
-    }
+    public void MetakAnim() => EmitRound();
 }

@@ -1,0 +1,111 @@
+using System.Collections;
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.GunSets;
+
+/// <summary>The kicks and waits of a charging handle.</summary>
+public sealed record HandleValues(float PressFraction, float PressDegrees, float ReleaseFraction,
+    float EjectWait, float FallWait);
+
+/// <summary>
+/// The charging handle of the per-gun part pattern. A press kicks the gun; with the handle already back
+/// nothing more. Otherwise the first rack (chamber clear) takes the bolt back and sets both flags, and a
+/// rack over a chambered round throws it out (shown in the port, then one particle from "Meci", its fall
+/// heard later) and takes one from the count, the chamber staying set. A release kicks back, hides the
+/// dummy round, runs the bolt forward if it was back and chambers; then, chambered, runs it forward a
+/// second time in the same frame (the forward sound is heard twice) and shows the round by the count.
+/// Each gun class keeps its own flags, clips and values.
+/// </summary>
+public abstract class ChargingHandle : Part
+{
+    protected SoundSource? HandleAudio;
+    protected ParticleEmitter? RoundEmitter;
+
+    protected abstract ref bool Chambered { get; }
+    protected abstract ref bool HeldBack { get; }
+    protected abstract int Count { get; }
+    protected abstract GunCounter? Counter { get; }
+    protected abstract HandleValues Values { get; }
+
+    protected abstract SoundClip? BackSound { get; }
+    protected abstract SoundClip? ForwardSound { get; }
+    protected abstract SoundClip? FallSound { get; }
+
+    /// <summary>The dummy round seen in the ejection port.</summary>
+    protected virtual string PortRound => "Metak11";
+
+    protected abstract void BoltBack();
+    protected abstract void BoltForward();
+
+    /// <summary>A handle whose bolt moves on every touch, back or not, chambered or not.</summary>
+    protected virtual bool BoltOnEveryTouch => false;
+
+    /// <summary>Most handles hide the dummy round as the finger lifts.</summary>
+    protected virtual bool HidesRoundOnRelease => true;
+
+    protected void FindRoundEmitter() => RoundEmitter = Game.Find("Meci")?.Get<ParticleEmitter>();
+
+    protected virtual void EmitRound() => RoundEmitter?.Emit(1);
+
+    protected void PressHandle()
+    {
+        var v = Values;
+        PistolParts.Tilt(v.PressFraction, v.PressDegrees);
+        if (BoltOnEveryTouch) BoltBack();
+        if (HeldBack) return;
+        if (!BoltOnEveryTouch) BoltBack();
+        HandleAudio?.PlayOneShot(BackSound);
+        if (!Chambered)
+        {
+            // neither magazine nor count is tested: an empty gun is cleared again by the counter
+            HeldBack = true;
+            Chambered = true;
+            return;
+        }
+        HeldBack = true;
+        if (Count >= 1) RifleSetKit.ShowSprite(PortRound, true);
+        StartSequence("WaitCaure");
+        StartSequence("Bullets_Fall");
+        Counter?.Decrease();
+    }
+
+    protected void ReleaseHandle()
+    {
+        PistolParts.Tilt(Values.ReleaseFraction, 0f);
+        if (BoltOnEveryTouch) BoltForward();
+        if (HidesRoundOnRelease) RifleSetKit.ShowSprite(PortRound, false);
+        if (HeldBack)
+        {
+            Forward();
+            HeldBack = false;
+            Chambered = true;
+        }
+        if (Chambered)
+        {
+            Forward();
+            RifleSetKit.ShowSprite(PortRound, Count > 0);
+        }
+    }
+
+    private void Forward()
+    {
+        if (!BoltOnEveryTouch) BoltForward();
+        HandleAudio?.PlayOneShot(ForwardSound);
+    }
+
+    /// <summary>The live round shows in the port, then flies off; the next one shows if chambered.</summary>
+    public IEnumerator WaitCaure()
+    {
+        yield return Wait.Seconds(Values.EjectWait);
+        RifleSetKit.ShowSprite(PortRound, false);
+        EmitRound();
+        yield return Wait.Seconds(0.1f);
+        if (Chambered) RifleSetKit.ShowSprite(PortRound, Count > 0);
+    }
+
+    public IEnumerator Bullets_Fall()
+    {
+        yield return Wait.Seconds(Values.FallWait);
+        HandleAudio?.PlayOneShot(FallSound);
+    }
+}
