@@ -109,3 +109,13 @@ public abstract class ChargingHandle : Part
         HandleAudio?.PlayOneShot(FallSound);
     }
 }
+
+/// <summary>The rifle handles on "rel_button" with their three sounds; the bolt moves by messages too.</summary>
+public abstract class RelButtonHandle : ChargingHandle
+{
+    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bull_Fall;
+
+    protected override SoundClip? BackSound => Gun_Reload_Back;
+    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
+    protected override SoundClip? FallSound => Bull_Fall;
+}

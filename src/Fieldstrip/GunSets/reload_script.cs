@@ -7,7 +7,7 @@ namespace Fieldstrip.GunSets;
 /// a pull over a chambered round throws it out; the release always chambers. A finger on it counts
 /// even when the press does nothing more.
 /// </summary>
-public class reload_script : ChargingHandle
+public class reload_script : RelButtonHandle
 {
     /// <summary>A round is chambered.</summary>
     public static bool OnceReloaded;
@@ -15,8 +15,6 @@ public class reload_script : ChargingHandle
     public static bool prstDole;
     /// <summary>The handle is held back.</summary>
     public static bool reloaded;
-
-    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bull_Fall;
 
     public const string HandleObject = "rel_button";
     public const string PanelObject = "rel_panel";
@@ -33,9 +31,6 @@ public class reload_script : ChargingHandle
     protected override int Count => bulletSS.Bullets;
     protected override GunCounter? Counter => bulletSS.Find();
     protected override HandleValues Values => Handle;
-    protected override SoundClip? BackSound => Gun_Reload_Back;
-    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
-    protected override SoundClip? FallSound => Bull_Fall;
 
     protected override void BoltBack()
     {

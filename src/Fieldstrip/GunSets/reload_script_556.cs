@@ -6,14 +6,12 @@ namespace Fieldstrip.GunSets;
 /// The SIG 556's charging handle on "rel_button". The first pull chambers, a pull over a chambered
 /// round throws it out; the trigger cycles the bolt by message at each shot.
 /// </summary>
-public class reload_script_556 : ChargingHandle
+public class reload_script_556 : RelButtonHandle
 {
     /// <summary>A round is chambered.</summary>
     public static bool OnceReloaded;
     /// <summary>The handle is held back.</summary>
     public static bool reloaded;
-
-    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bull_Fall;
 
     public const string HandleObject = "rel_button";
     public const string BoltClip = "rel_part_back";
@@ -28,9 +26,6 @@ public class reload_script_556 : ChargingHandle
     protected override int Count => bullets_s556.Bullets;
     protected override GunCounter? Counter => bullets_s556.Find();
     protected override HandleValues Values => Handle;
-    protected override SoundClip? BackSound => Gun_Reload_Back;
-    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
-    protected override SoundClip? FallSound => Bull_Fall;
     protected override void BoltBack() => rel_part_back();
     protected override void BoltForward() => rel_part_fwd();
 

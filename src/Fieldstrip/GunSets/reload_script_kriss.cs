@@ -6,14 +6,14 @@ namespace Fieldstrip.GunSets;
 /// The KRISS charging handle on "rel_button", moving the cover "rel_panel" with it on every touch: the
 /// first rack chambers, a rack over a chambered round throws it out. The trigger cycles the cover by message.
 /// </summary>
-public class reload_script_kriss : ChargingHandle
+public class reload_script_kriss : RelButtonHandle
 {
     /// <summary>The handle is held back.</summary>
     public static bool reloaded;
     /// <summary>A round is chambered.</summary>
     public static bool OnceReloaded;
 
-    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Locked, Bull_Fall;
+    public SoundClip? Locked;
 
     public const string DummyRound = "Metak11";
 
@@ -26,9 +26,6 @@ public class reload_script_kriss : ChargingHandle
     protected override int Count => bullets_kriss.Bullets;
     protected override GunCounter? Counter => bullets_kriss.Find();
     protected override HandleValues Values => Handle;
-    protected override SoundClip? BackSound => Gun_Reload_Back;
-    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
-    protected override SoundClip? FallSound => Bull_Fall;
     protected override bool BoltOnEveryTouch => true;
 
     protected override void BoltBack()

@@ -6,14 +6,12 @@ namespace Fieldstrip.GunSets;
 /// The submachine gun's charging handle on "rel_button", moving "rel_panel" with it. The first pull
 /// chambers, a pull over a chambered round throws it out. Its objects are found on its first frame.
 /// </summary>
-public class reload_script_m40 : ChargingHandle
+public class reload_script_m40 : RelButtonHandle
 {
     /// <summary>A round is chambered.</summary>
     public static bool OnceReloaded;
     /// <summary>The handle is held back.</summary>
     public static bool reloaded;
-
-    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bull_Fall;
 
     public const string HandleObject = "rel_button";
     public const string PanelObject = "rel_panel";
@@ -30,9 +28,6 @@ public class reload_script_m40 : ChargingHandle
     protected override int Count => bullets_m40.Bullets;
     protected override GunCounter? Counter => bullets_m40.Find();
     protected override HandleValues Values => Handle;
-    protected override SoundClip? BackSound => Gun_Reload_Back;
-    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
-    protected override SoundClip? FallSound => Bull_Fall;
 
     protected override void BoltBack()
     {

@@ -6,14 +6,12 @@ namespace Fieldstrip.GunSets;
 /// The Tommy gun's charging handle on "rel_button". The first pull chambers, a pull over a chambered
 /// round throws it out; at each shot the trigger runs the bolt itself.
 /// </summary>
-public class reload_script_tomp : ChargingHandle
+public class reload_script_tomp : RelButtonHandle
 {
     /// <summary>A round is chambered.</summary>
     public static bool OnceReloaded;
     /// <summary>The handle is held back.</summary>
     public static bool reloaded;
-
-    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bull_Fall;
 
     public const string HandleObject = "rel_button";
     public const string HandleClip = "rel_part_back";
@@ -28,9 +26,6 @@ public class reload_script_tomp : ChargingHandle
     protected override int Count => bulletStomp.Bullets;
     protected override GunCounter? Counter => bulletStomp.Find();
     protected override HandleValues Values => Handle;
-    protected override SoundClip? BackSound => Gun_Reload_Back;
-    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
-    protected override SoundClip? FallSound => Bull_Fall;
     protected override void BoltBack() => rel_part_back();
     protected override void BoltForward() => rel_part_fwd();
 
