@@ -119,13 +119,16 @@ public class granade_script : Part
             aud?.PlayOneShot(Locked);
             Game.Log("trigger_script_m203.fired");
         }
-        else UbaciMetak();
+        else if (!Launched) UbaciMetak();
         if (granade_loaded)
         {
             aud?.PlayOneShot(Locked);
             Game.Log("granade_script.granade_loaded");
         }
     }
+
+    /// <summary>A launched round shows no sprite: its case is on the way out, there is nothing to load.</summary>
+    private bool Launched => Get<SpriteView>() is { Enabled: false };
 
     public void PrstGore() => prstDole = false;
 

@@ -234,6 +234,28 @@ public sealed class M203Tests
     }
 
     [Fact]
+    public void Button_5_on_the_case_being_thrown_out_loads_nothing()
+    {
+        var r = M203Rig.Mount();
+        r.LoadAndClose();
+        r.Fire();
+        r.Send("rel_part", "ReloadBack");
+        r.Mark();
+        r.Send(Round, "DodajMetak");    // the panel is still bound to the spent round
+        r.Wait(0.6);
+        Assert.False(granade_script.granade_loaded);
+        Assert.Empty(r.Times(TraceKind.Clip, Round + " GranUlazi"));
+        Assert.Equal("0/1", r.Counter.Text);
+
+        // once the new round is in place it loads and launches as ever
+        r.Wait(3);
+        r.Mark();
+        r.LoadAndClose();
+        r.Fire();
+        Assert.Equal(1, r.Count(TraceKind.Sound, "trigger Grenade_Launch"));
+    }
+
+    [Fact]
     public void The_round_button_on_a_spent_case_or_a_loaded_breech_only_clicks()
     {
         var r = M203Rig.Mount();
