@@ -5,22 +5,45 @@ namespace Fieldstrip.GunSets;
 
 /// <summary>
 /// The Desert Eagle's slide "de_017_reload_part": back on touch down (chambering from a seated
-/// magazine, or throwing the chambered cartridge out), forward on touch up. Shots do not cycle it.
+/// magazine, or throwing the chambered cartridge out), forward on touch up. Shots do not cycle it; a
+/// back stroke that chambers nothing leaves the hammer as it was. Its source plays at pitch 1.2.
 /// </summary>
-public class de_reload_script : Part
+public class de_reload_script : PistolSlide
 {
     public static bool de_reloaded;
     public static bool de_OnceReloaded;
 
-    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bullets_falls;
-
     public const string BulletPath = "Prefab/de_017_bullet";
     private const float Pitch = 1.2f;
+
+    private static readonly SlideValues Values = new(0.11f, 2f, 0.14f, EjectWait: 0.06f, ShowWait: 0f);
 
     private ClipPlayer? clips;
     private SoundSource? aud;
     private SpriteView? bullet;
     private ClipPlayer? hammerClips;
+
+    protected override ref bool SlideBack => ref de_reloaded;
+    protected override ref bool Chambered => ref de_OnceReloaded;
+    protected override ref bool HammerCocked => ref de_back_trigger.de_trigger;
+    protected override int Count => de_bullets.Bullets_de;
+    protected override bool MagazineIn => de_clip_script.de_click;
+    protected override GunCounter? Counter => de_bullets.Find();
+    protected override SlideValues Slide => Values;
+    protected override SoundSource? SlideAudio => aud;
+    protected override SpriteView? ChamberedRound => bullet;
+    protected override CockOnStroke Cocking => CockOnStroke.OnlyChambering;
+    protected override bool RoundShownOnEjection => Count >= 2;
+    protected override void PlaySlideBack() => clips?.Play("de_reload_part_back");
+    protected override void PlaySlideForward() => clips?.Play("de_reload_part_fwd");
+    protected override void SendCock() => hammerClips?.Play("de_back_trigger_back");
+
+    protected override void BeforeStroke() => SetPitch();
+
+    private void SetPitch()
+    {
+        if (aud != null) aud.Pitch = Pitch;
+    }
 
     protected override void OnEnabled()
     {
@@ -33,80 +56,14 @@ public class de_reload_script : Part
 
     protected override void OnFirstFrame() => de_reloaded = false;
 
-    private static int Count => de_bullets.Bullets_de;
+    public override void OnTouchDown() => BackStroke();
 
-    public override void OnTouchDown()
+    public override void OnTouchUp() => ForwardStroke();
+
+    /// <summary>The cartridge flies off a moment after the stroke; the sprite is left to the stroke.</summary>
+    public override IEnumerator WaitCaure()
     {
-        if (aud != null) aud.Pitch = Pitch;
-        if (!de_reloaded) PistolParts.Tilt(0.11f, 2f);
-
-        if (Count > 0 && de_OnceReloaded)
-        {
-            de_reloaded = true;
-            PistolParts.Show(bullet, Count >= 2);
-            Back();
-            StartSequence("WaitCaure");
-            de_bullets.Find()?.dec_bulets_de();
-            StartSequence(Bullets());
-            CockHammer();
-        }
-
-        if (!de_reloaded)
-        {
-            Back();
-            de_reloaded = true;
-            // a back stroke that chambers nothing leaves the hammer as it was
-            if (!de_OnceReloaded && de_clip_script.de_click)
-            {
-                Back();
-                de_OnceReloaded = true;
-                CockHammer();
-            }
-        }
-
-        if (!de_OnceReloaded && Count > 0 && de_reloaded)
-        {
-            Forward();
-            de_reloaded = false;
-            de_OnceReloaded = true;
-            PistolParts.Show(bullet, Count > 0);
-        }
-    }
-
-    public override void OnTouchUp()
-    {
-        PistolParts.Tilt(0.14f, 0f);
-        if (aud != null) aud.Pitch = Pitch;
-        if (de_reloaded)
-        {
-            Forward();
-            de_reloaded = false;
-        }
-        PistolParts.Show(bullet, Count > 0);
-    }
-
-    private void Back()
-    {
-        clips?.Play("de_reload_part_back");
-        aud?.PlayOneShot(Gun_Reload_Back);
-    }
-
-    private void Forward()
-    {
-        clips?.Play("de_reload_part_fwd");
-        aud?.PlayOneShot(Gun_Reload_Fwd);
-    }
-
-    private void CockHammer()
-    {
-        if (de_back_trigger.de_trigger) return;
-        hammerClips?.Play("de_back_trigger_back");
-        de_back_trigger.de_trigger = true;
-    }
-
-    public IEnumerator WaitCaure()
-    {
-        yield return Wait.Seconds(0.06f);
+        yield return Wait.Seconds(Values.EjectWait);
         StartSequence("Caure");
     }
 
@@ -117,10 +74,10 @@ public class de_reload_script : Part
         yield return Wait.Seconds(0.01f);
     }
 
-    private IEnumerator Bullets()
+    protected override IEnumerator CartridgeFall()
     {
         yield return Wait.Seconds(0.9f);
-        if (aud != null) aud.Pitch = Pitch;
+        SetPitch();
         aud?.PlayOneShot(Bullets_falls);
     }
 }

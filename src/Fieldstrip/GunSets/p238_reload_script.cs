@@ -9,13 +9,11 @@ namespace Fieldstrip.GunSets;
 /// release; a chambered cartridge flies out whole. A slide locked back on the last shot runs forward
 /// on the back stroke once a loaded magazine is in.
 /// </summary>
-public class p238_reload_script : Part
+public class p238_reload_script : PistolSlide
 {
     public static bool p238_reloaded;
     public static bool p238_OnceReloaded;
     public static bool prstDole;
-
-    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bullets_falls;
 
     /// <summary>The ejected cartridge shows at full size (0.95 otherwise).</summary>
     public bool cloneGun;
@@ -24,9 +22,26 @@ public class p238_reload_script : Part
     public SoundSource? rls;
     public SceneObject? player;
 
+    public const string BulletPath = "Prefab/AnimHold_Bullet_Rif";
+
+    private static readonly SlideValues Values = new(0.13f, 2f, 0.09f, EjectWait: 0.12f, ShowWait: 0.1f);
+
     private SpriteView? bullet;
 
-    public const string BulletPath = "Prefab/AnimHold_Bullet_Rif";
+    protected override ref bool SlideBack => ref p238_reloaded;
+    protected override ref bool Chambered => ref p238_OnceReloaded;
+    protected override ref bool HammerCocked => ref p238_back_trigger.p238_trigger;
+    protected override int Count => p238_bullets.Bullets;
+    protected override bool MagazineIn => p238_clip_script.p238_click;
+    protected override GunCounter? Counter => p238_bullets.Find();
+    protected override SlideValues Slide => Values;
+    protected override SoundSource? SlideAudio => rls;
+    protected override SpriteView? ChamberedRound => bullet;
+    protected override CockOnStroke Cocking => CockOnStroke.BeforeSound;
+    protected override void PlaySlideBack() => rel_part_back();
+    protected override void PlaySlideForward() => rel_part_fwd();
+    protected override void SendCock() => Game.Find("p238_028_back_trigger")?.Send("b_trig_back", required: false);
+    protected override void ThrowRound() => StartSequence("Caure");
 
     protected override void OnEnabled()
     {
@@ -43,8 +58,6 @@ public class p238_reload_script : Part
         prstDole = false;
     }
 
-    private static int Count => p238_bullets.Bullets;
-
     public override void OnTouchDown()
     {
         prstDole = true;
@@ -53,70 +66,17 @@ public class p238_reload_script : Part
 
     public override void OnTouchUp() => ReloadFwd();
 
-    /// <summary>The back stroke; each step reads the flags as the one before left them.</summary>
+    /// <summary>The back stroke (also side-panel button 2).</summary>
     public void ReloadBack()
     {
         prstDole = true;
-        if (!p238_reloaded) PistolParts.Tilt(0.13f, 2f);
-
-        if (p238_OnceReloaded && Count > 0)
-        {
-            // a live cartridge out; the next one takes the chamber
-            rel_part_back();
-            rls?.PlayOneShot(Gun_Reload_Back);
-            p238_reloaded = true;
-            BulletOn();
-            StartSequence("WaitCaure");
-            p238_bullets.Find()?.dec_bulets_p238();
-            StartSequence("Bullets");
-            CockHammer();
-        }
-
-        if (!p238_reloaded)
-        {
-            rel_part_back();
-            CockHammer();
-            rls?.PlayOneShot(Gun_Reload_Back);
-            p238_reloaded = true;
-            if (!p238_OnceReloaded && p238_clip_script.p238_click)
-            {
-                p238_reloaded = true;
-                p238_OnceReloaded = true;
-                rel_part_back();
-                rls?.PlayOneShot(Gun_Reload_Back);
-                CockHammer();
-            }
-        }
-
-        if (!p238_OnceReloaded && Count > 0 && p238_reloaded)
-        {
-            // locked back on an empty magazine, and a loaded one is in now
-            rel_part_fwd();
-            rls?.PlayOneShot(Gun_Reload_Fwd);
-            p238_reloaded = false;
-            p238_OnceReloaded = true;
-            PistolParts.Show(bullet, Count > 0);
-        }
+        BackStroke();
     }
 
     public void ReloadFwd()
     {
         prstDole = false;
-        PistolParts.Tilt(0.09f, 0f);
-        if (p238_reloaded)
-        {
-            rel_part_fwd();
-            rls?.PlayOneShot(Gun_Reload_Fwd);
-            p238_reloaded = false;
-        }
-        PistolParts.Show(bullet, Count > 0);
-    }
-
-    private static void CockHammer()
-    {
-        if (p238_back_trigger.p238_trigger) return;
-        Game.Find("p238_028_back_trigger")?.Send("b_trig_back", required: false);
-        p238_back_trigger.p238_trigger = true;
+        ForwardStroke();
     }
 
     public void rel_part_back() => PistolParts.Cross(rla, "p238_reload_part_back", 0f, 1f);
@@ -131,15 +91,6 @@ public class p238_reload_script : Part
 
     public void BulletOff() => PistolParts.Show(bullet, false);
 
-    public IEnumerator WaitCaure()
-    {
-        yield return Wait.Seconds(0.12f);
-        BulletOff();
-        StartSequence("Caure");
-        yield return Wait.Seconds(0.1f);
-        if (p238_OnceReloaded) PistolParts.Show(bullet, Count > 0);
-    }
-
     /// <summary>A live cartridge flies from "Metkovi" on one of five paths.</summary>
     public IEnumerator Caure()
     {
@@ -153,9 +104,5 @@ public class p238_reload_script : Part
         yield return Wait.Seconds(0.01f);
     }
 
-    public IEnumerator Bullets()
-    {
-        yield return Wait.Seconds(0.9f);
-        rls?.PlayOneShot(Bullets_falls);
-    }
+    public IEnumerator Bullets() => CartridgeFall();
 }

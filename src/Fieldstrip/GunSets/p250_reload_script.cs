@@ -8,22 +8,37 @@ namespace Fieldstrip.GunSets;
 /// release; a chambered cartridge flies out whole. A slide locked back on the last shot runs forward
 /// (and the slide stop goes down) on the back stroke once a loaded magazine is in.
 /// </summary>
-public class p250_reload_script : Part
+public class p250_reload_script : PistolSlide
 {
     public static bool p250_reloaded;
     public static bool p250_OnceReloaded;
     public static bool prstDole;
 
-    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bullets_falls;
-
     public ClipPlayer? rla;
     public SoundSource? rls;
+
+    public const string BulletPath = "Prefab/AnimHold_Bullet_Rif";
+
+    private static readonly SlideValues Values = new(0.1f, 2f, 0.09f, EjectWait: 0.131f, ShowWait: 0.09f);
 
     private SpriteView? bullet;
     private SceneObject? metkovi;
     private ClipPlayer? kocnica;
 
-    public const string BulletPath = "Prefab/AnimHold_Bullet_Rif";
+    protected override ref bool SlideBack => ref p250_reloaded;
+    protected override ref bool Chambered => ref p250_OnceReloaded;
+    protected override ref bool HammerCocked => ref p250_back_trigger.p250_trigger;
+    protected override int Count => p250_bullets.Bullets;
+    protected override bool MagazineIn => p250_clip_script.p250_click;
+    protected override GunCounter? Counter => p250_bullets.Find();
+    protected override SlideValues Slide => Values;
+    protected override SoundSource? SlideAudio => rls;
+    protected override SpriteView? ChamberedRound => bullet;
+    protected override void PlaySlideBack() => rel_part_back();
+    protected override void PlaySlideForward() => rel_part_fwd();
+    protected override void SendCock() => Game.Find("p238_028_back_trigger")?.Send("b_trig_back");
+    protected override void BeforeRelease() => SlideStopDown();
+    protected override void ThrowRound() => StartSequence("Caure");
 
     protected override void OnEnabled()
     {
@@ -42,8 +57,6 @@ public class p250_reload_script : Part
         prstDole = false;
     }
 
-    private static int Count => p250_bullets.Bullets;
-
     public override void OnTouchDown()
     {
         prstDole = true;
@@ -56,61 +69,17 @@ public class p250_reload_script : Part
         ReloadFwd();
     }
 
-    /// <summary>The back stroke; each step reads the flags as the one before left them.</summary>
+    /// <summary>The back stroke (also side-panel button 2).</summary>
     public void ReloadBack()
     {
         prstDole = true;
-        if (!p250_reloaded) PistolParts.Tilt(0.1f, 2f);
-
-        if (p250_OnceReloaded && Count > 0)
-        {
-            rel_part_back();
-            rls?.PlayOneShot(Gun_Reload_Back);
-            PistolParts.Show(bullet, true);
-            p250_reloaded = true;
-            StartSequence("WaitCaure");
-            p250_bullets.Find()?.dec_bulets_p250();
-            StartSequence(BulletFall());
-            CockHammer();
-        }
-
-        if (!p250_reloaded)
-        {
-            rel_part_back();
-            rls?.PlayOneShot(Gun_Reload_Back);
-            p250_reloaded = true;
-            CockHammer();
-            if (!p250_OnceReloaded && p250_clip_script.p250_click)
-            {
-                p250_OnceReloaded = true;
-                rel_part_back();
-                rls?.PlayOneShot(Gun_Reload_Back);
-                CockHammer();
-            }
-        }
-
-        if (!p250_OnceReloaded && Count > 0 && p250_reloaded)
-        {
-            SlideStopDown();
-            rel_part_fwd();
-            rls?.PlayOneShot(Gun_Reload_Fwd);
-            p250_reloaded = false;
-            p250_OnceReloaded = true;
-            PistolParts.Show(bullet, Count > 0);
-        }
+        BackStroke();
     }
 
     public void ReloadFwd()
     {
         prstDole = false;
-        PistolParts.Tilt(0.09f, 0f);
-        if (p250_reloaded)
-        {
-            rel_part_fwd();
-            rls?.PlayOneShot(Gun_Reload_Fwd);
-            p250_reloaded = false;
-        }
-        PistolParts.Show(bullet, Count > 0);
+        ForwardStroke();
     }
 
     /// <summary>The slide stop goes down as the slide leaves its locked-back place.</summary>
@@ -118,13 +87,6 @@ public class p250_reload_script : Part
     {
         kocnica?.Play("Kocnica2AnimBack");
         SlideRelease.lockUp = false;
-    }
-
-    private static void CockHammer()
-    {
-        if (p250_back_trigger.p250_trigger) return;
-        Game.Find("p238_028_back_trigger")?.Send("b_trig_back");
-        p250_back_trigger.p250_trigger = true;
     }
 
     public void rel_part_back() => PistolParts.Cross(rla, "p238_reload_part_back", 0f, 1f);
@@ -135,15 +97,6 @@ public class p250_reload_script : Part
 
     public void repetir_zvuk() => rls?.PlayOneShot(Gun_Reload_Fwd);
 
-    public IEnumerator WaitCaure()
-    {
-        yield return Wait.Seconds(0.131f);
-        PistolParts.Show(bullet, false);
-        StartSequence("Caure");
-        yield return Wait.Seconds(0.09f);
-        if (p250_OnceReloaded) PistolParts.Show(bullet, Count > 0);
-    }
-
     /// <summary>A live cartridge flies from "Metkovi" on one of five paths.</summary>
     public IEnumerator Caure()
     {
@@ -153,11 +106,5 @@ public class p250_reload_script : Part
             metkovi.Get<ClipPlayer>()?.Play(PistolParts.Flight(World, "p238_bullet_anim_"));
         }
         yield return Wait.Seconds(0.01f);
-    }
-
-    private IEnumerator BulletFall()
-    {
-        yield return Wait.Seconds(0.9f);
-        rls?.PlayOneShot(Bullets_falls);
     }
 }

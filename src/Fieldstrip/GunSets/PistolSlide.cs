@@ -1,0 +1,158 @@
+using System.Collections;
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.GunSets;
+
+/// <summary>The tilts and waits of a pistol's slide.</summary>
+public sealed record SlideValues(float BackFraction, float BackDegrees, float ForwardFraction,
+    float EjectWait, float ShowWait);
+
+/// <summary>When a plain back stroke cocks the hammer.</summary>
+public enum CockOnStroke
+{
+    /// <summary>After the back sound.</summary>
+    AfterSound,
+    /// <summary>Between the slide's clip and its sound.</summary>
+    BeforeSound,
+    /// <summary>Only when the stroke chambers a cartridge.</summary>
+    OnlyChambering,
+}
+
+/// <summary>
+/// The slide of the pistol pattern. The back stroke runs four steps, each reading the flags as the one
+/// before left them: a kick if the slide was forward; a chambered cartridge thrown out whole (the next
+/// one feeds on the way forward) with one from the count; a plain back stroke that cocks the hammer and,
+/// with nothing chambered and a magazine in, chambers (the back clip and sound a second time); and a
+/// slide locked back on the last shot run forward once a loaded magazine is in. The forward stroke runs
+/// a slide that is back forward and shows the chambered cartridge by the count.
+/// Each gun class keeps its own flags, objects and values.
+/// </summary>
+public abstract class PistolSlide : Part
+{
+    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bullets_falls;
+
+    protected abstract ref bool SlideBack { get; }
+    protected abstract ref bool Chambered { get; }
+    protected abstract ref bool HammerCocked { get; }
+    protected abstract int Count { get; }
+    protected abstract bool MagazineIn { get; }
+    protected abstract GunCounter? Counter { get; }
+    protected abstract SlideValues Slide { get; }
+    protected abstract SoundSource? SlideAudio { get; }
+    protected abstract SpriteView? ChamberedRound { get; }
+
+    protected abstract void PlaySlideBack();
+    protected abstract void PlaySlideForward();
+
+    /// <summary>Tell the hammer to cock, by the set's own message or clip.</summary>
+    protected abstract void SendCock();
+
+    protected virtual CockOnStroke Cocking => CockOnStroke.AfterSound;
+
+    /// <summary>The cartridge in the port as it is thrown out.</summary>
+    protected virtual bool RoundShownOnEjection => true;
+
+    /// <summary>Some slides hide the chambered cartridge as the forward stroke begins.</summary>
+    protected virtual bool HidesRoundOnForward => false;
+
+    /// <summary>A set's first step of each stroke.</summary>
+    protected virtual void BeforeStroke() { }
+
+    /// <summary>A set's step before a locked-back slide runs forward.</summary>
+    protected virtual void BeforeRelease() { }
+
+    /// <summary>The thrown-out cartridge leaves the port: a particle or a flying template.</summary>
+    protected virtual void ThrowRound() { }
+
+    protected void CockHammer()
+    {
+        if (HammerCocked) return;
+        SendCock();
+        HammerCocked = true;
+    }
+
+    private void Back()
+    {
+        PlaySlideBack();
+        SlideAudio?.PlayOneShot(Gun_Reload_Back);
+    }
+
+    private void Forward()
+    {
+        PlaySlideForward();
+        SlideAudio?.PlayOneShot(Gun_Reload_Fwd);
+    }
+
+    protected void BackStroke()
+    {
+        BeforeStroke();
+        var v = Slide;
+        if (!SlideBack) PistolParts.Tilt(v.BackFraction, v.BackDegrees);
+
+        if (Chambered && Count > 0)
+        {
+            Back();
+            PistolParts.Show(ChamberedRound, RoundShownOnEjection);
+            SlideBack = true;
+            StartSequence("WaitCaure");
+            Counter?.Decrease();
+            StartSequence(CartridgeFall());
+            CockHammer();
+        }
+
+        if (!SlideBack)
+        {
+            PlaySlideBack();
+            if (Cocking == CockOnStroke.BeforeSound) CockHammer();
+            SlideAudio?.PlayOneShot(Gun_Reload_Back);
+            SlideBack = true;
+            if (Cocking == CockOnStroke.AfterSound) CockHammer();
+            if (!Chambered && MagazineIn)
+            {
+                Chambered = true;
+                Back();
+                CockHammer();
+            }
+        }
+
+        if (!Chambered && Count > 0 && SlideBack)
+        {
+            BeforeRelease();
+            Forward();
+            SlideBack = false;
+            Chambered = true;
+            PistolParts.Show(ChamberedRound, Count > 0);
+        }
+    }
+
+    protected void ForwardStroke()
+    {
+        if (HidesRoundOnForward) PistolParts.Show(ChamberedRound, false);
+        PistolParts.Tilt(Slide.ForwardFraction, 0f);
+        BeforeStroke();
+        if (SlideBack)
+        {
+            Forward();
+            SlideBack = false;
+        }
+        PistolParts.Show(ChamberedRound, Count > 0);
+    }
+
+    /// <summary>The live cartridge leaves the port; the next one shows if there is one.</summary>
+    public virtual IEnumerator WaitCaure()
+    {
+        var v = Slide;
+        yield return Wait.Seconds(v.EjectWait);
+        PistolParts.Show(ChamberedRound, false);
+        ThrowRound();
+        yield return Wait.Seconds(v.ShowWait);
+        if (Chambered) PistolParts.Show(ChamberedRound, Count > 0);
+    }
+
+    /// <summary>The thrown-out cartridge is heard landing.</summary>
+    protected virtual IEnumerator CartridgeFall()
+    {
+        yield return Wait.Seconds(0.9f);
+        SlideAudio?.PlayOneShot(Bullets_falls);
+    }
+}
