@@ -8,12 +8,12 @@ namespace Fieldstrip.GunSets;
 /// The Desert Eagle's hammer "de_017_back_trigger": a tap cocks or lowers it and also throws a
 /// cartridge out, except once on a full gun (a tap on a full gun keeps it when the last tap did not).
 /// </summary>
-public class de_back_trigger : Part
+public class de_back_trigger : PistolHammer
 {
     /// <summary>The hammer is cocked.</summary>
     public static bool de_trigger;
 
-    public SoundClip? GUN_COCK, metak;
+    public SoundClip? metak;
 
     /// <summary>This tap keeps the cartridge.</summary>
     public bool pun;
@@ -26,6 +26,11 @@ public class de_back_trigger : Part
     private StateMachine? states;
     private SoundSource? aud;
 
+    protected override ref bool Cocked => ref de_trigger;
+    protected override SoundSource? HammerAudio => aud;
+    protected override void PlayCock() => states?.Play("de_back_trigger_back");
+    protected override void PlayLower() => states?.Play("de_back_trigger_fwd");
+
     protected override void OnEnabled()
     {
         var hammer = Game.Find("de_017_back_trigger") ?? Object;
@@ -35,30 +40,24 @@ public class de_back_trigger : Part
 
     protected override void OnFirstFrame() => de_trigger = false;
 
-    public override void OnTouchDown()
+    public override void OnTouchDown() => TapHammer();
+
+    protected override void BeforeTap()
     {
         if (!main_init._unlimitAmmo) pun = de_bullets.Bullets_de == de_bullets.max_bullets && sledeci_put_pusti;
         StartSequence(Shake());
         if (aud != null) aud.Pitch = 1f;
-        if (de_trigger)
-        {
-            de_trigger = false;
-            states?.Play("de_back_trigger_fwd");
-        }
-        else
-        {
-            de_trigger = true;
-            states?.Play("de_back_trigger_back");
-        }
-        aud?.PlayOneShot(GUN_COCK);
+    }
 
+    /// <summary>Every tap but a kept one throws a cartridge out.</summary>
+    protected override void AfterTap()
+    {
         if (de_bullets.Bullets_de >= 1 && !pun)
         {
             StartSequence("WaitCaure");
             de_bullets.Find()?.dec_bulets_de();
             StartSequence(SacekajZvukMetak());
         }
-
         if (!main_init._unlimitAmmo) sledeci_put_pusti = !pun;
     }
 

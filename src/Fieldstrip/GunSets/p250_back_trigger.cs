@@ -1,31 +1,19 @@
-using Fieldstrip.Platform;
-
 namespace Fieldstrip.GunSets;
 
 /// <summary>
-/// The P250's hammer "p238_028_back_trigger": cocked by the slide and by every shot; a tap cocks or
-/// lowers it, but only with the slide forward.
+/// The P250's hammer "p238_028_back_trigger": a tap cocks or lowers it unless the slide is held back;
+/// a finger on it holds the trigger.
 /// </summary>
-public class p250_back_trigger : Part
+public class p250_back_trigger : CrossFadedHammer
 {
     /// <summary>The hammer is cocked (a field of the hammer, not the trigger class of that name).</summary>
     public static bool p250_trigger;
     public static bool prstDole;
 
-    public SoundClip? GUN_COCK;
-
-    public ClipPlayer? bta;
-
-    private SoundSource? aud;
-
-    private const string Clip = "p238_back_trigger_back";
-
-    protected override void OnEnabled()
-    {
-        var hammer = Game.Find("p238_028_back_trigger") ?? Object;
-        bta = hammer.Get<ClipPlayer>();
-        aud = hammer.Get<SoundSource>();
-    }
+    protected override ref bool Cocked => ref p250_trigger;
+    protected override bool TapRefused => p250_reload_script.p250_reloaded;
+    protected override string HammerObject => "p238_028_back_trigger";
+    protected override string HammerClip => "p238_back_trigger_back";
 
     protected override void OnFirstFrame()
     {
@@ -36,23 +24,8 @@ public class p250_back_trigger : Part
     public override void OnTouchDown()
     {
         prstDole = true;
-        if (p250_reload_script.p250_reloaded) return;
-        if (p250_trigger)
-        {
-            p250_trigger = false;
-            b_trig_fwd();
-        }
-        else
-        {
-            p250_trigger = true;
-            b_trig_back();
-        }
-        aud?.PlayOneShot(GUN_COCK);
+        TapHammer();
     }
 
     public override void OnTouchUp() => prstDole = false;
-
-    public void b_trig_back() => PistolParts.Cross(bta, Clip, 0f, 1f);
-
-    public void b_trig_fwd() => PistolParts.Cross(bta, Clip, 1f, -1f);
 }
