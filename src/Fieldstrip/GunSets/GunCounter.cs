@@ -83,3 +83,26 @@ public abstract class PistolCounter : GunCounter
 
     protected override void ShowCount() => Label.ShowLookingUp(Count, Max);
 }
+
+/// <summary>
+/// The 30-round counter on "gui_bullets" of the newer rifle sets (SIG 556, generic rifle, submachine
+/// gun, Tommy gun). Count and capacity are class-wide per gun class: each closed base has its own.
+/// </summary>
+public abstract class GuiBulletsCounter<TSelf> : GunCounter where TSelf : GuiBulletsCounter<TSelf>
+{
+    public static int Bullets = 30;
+    public static int max_bullets = 30;
+
+    public const string CounterObject = "gui_bullets";
+
+    protected override ref int Count => ref Bullets;
+    protected override int Max => max_bullets;
+    protected override int FreshCount => 30;
+
+    /// <summary>The counter as the other parts reach it: looked up on every operation.</summary>
+    internal static TSelf? Find() => Game.Find(CounterObject)?.Get<TSelf>();
+
+    public void dec_bulets() => Decrease();
+    public void set_bulets(int i) => SetCount(i);
+    public void inc_bulets() => Increase();
+}
