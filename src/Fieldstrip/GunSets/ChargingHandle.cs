@@ -110,12 +110,85 @@ public abstract class ChargingHandle : Part
     }
 }
 
-/// <summary>The rifle handles on "rel_button" with their three sounds; the bolt moves by messages too.</summary>
+/// <summary>
+/// The rifle handles on "rel_button" with their three sounds: the bolt clip "rel_part_back" at the
+/// set's speed, back from 0 and forward from 1, also reached by message; "Metak11" in the port.
+/// </summary>
 public abstract class RelButtonHandle : ChargingHandle
 {
     public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bull_Fall;
 
+    protected ClipPlayer? Bolt;
+
+    protected abstract float BoltSpeed { get; }
+
+    /// <summary>Most handles find their objects when enabled, one set on its first frame.</summary>
+    protected virtual bool FoundOnFirstFrame => false;
+
     protected override SoundClip? BackSound => Gun_Reload_Back;
     protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
     protected override SoundClip? FallSound => Bull_Fall;
+    protected override void BoltBack() => rel_part_back();
+    protected override void BoltForward() => rel_part_fwd();
+
+    protected virtual void FindObjects()
+    {
+        var o = Game.Find("rel_button");
+        Bolt = o?.Get<ClipPlayer>();
+        HandleAudio = o?.Get<SoundSource>();
+        FindRoundEmitter();
+        RifleSetKit.ShowSprite(PortRound, false);
+    }
+
+    protected override void OnEnabled()
+    {
+        if (!FoundOnFirstFrame) FindObjects();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (FoundOnFirstFrame) FindObjects();
+        Chambered = false;
+        HeldBack = false;
+    }
+
+    public override void OnTouchDown() => PressHandle();
+
+    public override void OnTouchUp() => ReleaseHandle();
+
+    public void rel_part_back() => Bolt?.Play("rel_part_back", 0f, BoltSpeed, crossFade: true);
+
+    public void rel_part_fwd() => Bolt?.Play("rel_part_back", 1f, -BoltSpeed, crossFade: true);
+
+    public void MetakAnim() => EmitRound();
+}
+
+/// <summary>The rel_button handles that move the cover "rel_panel" with the bolt, at the same speed.</summary>
+public abstract class RelPanelHandle : RelButtonHandle
+{
+    private ClipPlayer? panel;
+
+    protected override void FindObjects()
+    {
+        panel = Game.Find("rel_panel")?.Get<ClipPlayer>();
+        base.FindObjects();
+    }
+
+    protected override void BoltBack()
+    {
+        rel_part_back();
+        rel_panel_back();
+    }
+
+    protected override void BoltForward()
+    {
+        rel_part_fwd();
+        rel_panel_fwd();
+    }
+
+    public void rel_panel_back() => panel?.Play("rel_panel", 0f, BoltSpeed, crossFade: true);
+
+    public void rel_panel_fwd() => panel?.Play("rel_panel", 1f, -BoltSpeed, crossFade: true);
+
+    protected void PlayPanel(float from, float speed) => panel?.Play("rel_panel", from, speed, crossFade: true);
 }

@@ -1,5 +1,3 @@
-using Fieldstrip.Platform;
-
 namespace Fieldstrip.GunSets;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Fieldstrip.GunSets;
 /// a pull over a chambered round throws it out; the release always chambers. A finger on it counts
 /// even when the press does nothing more.
 /// </summary>
-public class reload_script : RelButtonHandle
+public class reload_script : RelPanelHandle
 {
     /// <summary>A round is chambered.</summary>
     public static bool OnceReloaded;
@@ -24,41 +22,17 @@ public class reload_script : RelButtonHandle
 
     private static readonly HandleValues Handle = new(0.2f, 1.7f, 0.12f, EjectWait: 0.12f, FallWait: 0.8f);
 
-    private ClipPlayer? boltAnim, panelAnim;
-
     protected override ref bool Chambered => ref OnceReloaded;
     protected override ref bool HeldBack => ref reloaded;
     protected override int Count => bulletSS.Bullets;
     protected override GunCounter? Counter => bulletSS.Find();
     protected override HandleValues Values => Handle;
-
-    protected override void BoltBack()
-    {
-        rel_part_back();
-        rel_panel_back();
-    }
-
-    protected override void BoltForward()
-    {
-        rel_part_fwd();
-        rel_panel_fwd();
-    }
-
-    protected override void OnEnabled()
-    {
-        var handle = Game.Find(HandleObject);
-        boltAnim = handle?.Get<ClipPlayer>();
-        HandleAudio = handle?.Get<SoundSource>();
-        panelAnim = Game.Find(PanelObject)?.Get<ClipPlayer>();
-        FindRoundEmitter();
-        RifleSetKit.ShowSprite(CartridgeSprite, false);
-    }
+    protected override float BoltSpeed => 2f;
 
     protected override void OnFirstFrame()
     {
-        OnceReloaded = false;
+        base.OnFirstFrame();
         prstDole = false;
-        reloaded = false;
         if (HandleAudio != null) HandleAudio.Pitch = 0.9f;
     }
 
@@ -73,14 +47,4 @@ public class reload_script : RelButtonHandle
         prstDole = false;
         ReleaseHandle();
     }
-
-    public void rel_part_back() => boltAnim?.Play(BoltClip, 0f, 2f, crossFade: true);
-
-    public void rel_part_fwd() => boltAnim?.Play(BoltClip, 1f, -2f, crossFade: true);
-
-    public void rel_panel_back() => panelAnim?.Play(PanelClip, 0f, 2f, crossFade: true);
-
-    public void rel_panel_fwd() => panelAnim?.Play(PanelClip, 1f, -2f, crossFade: true);
-
-    public void MetakAnim() => EmitRound();
 }
