@@ -156,3 +156,74 @@ public abstract class PistolSlide : Part
         SlideAudio?.PlayOneShot(Bullets_falls);
     }
 }
+
+/// <summary>
+/// The slide of the pistols on the P238's model objects (P250, P238): "p238_028_reload_part" with the
+/// clip "p238_reload_part_back", "BulletSprite" in the port, the cartridge thrown out as a flying
+/// template; side-panel button 2 reaches <c>ReloadBack</c> and <c>ReloadFwd</c>, and a finger on it
+/// holds the trigger.
+/// </summary>
+public abstract class P238ModelSlide : PistolSlide
+{
+    public const string BulletPath = "Prefab/AnimHold_Bullet_Rif";
+
+    public ClipPlayer? rla;
+    public SoundSource? rls;
+
+    private SpriteView? bullet;
+
+    protected abstract ref bool FingerDown { get; }
+
+    /// <summary>The speed of the slide's run forward.</summary>
+    protected abstract float ForwardSpeed { get; }
+
+    protected override SoundSource? SlideAudio => rls;
+    protected override SpriteView? ChamberedRound => bullet;
+    protected override void PlaySlideBack() => rel_part_back();
+    protected override void PlaySlideForward() => rel_part_fwd();
+    protected override void ThrowRound() => StartSequence("Caure");
+
+    protected override void OnEnabled()
+    {
+        var rel = Game.Find("p238_028_reload_part") ?? Object;
+        rla = rel.Get<ClipPlayer>();
+        rls = rel.Get<SoundSource>();
+        bullet = Game.Find("BulletSprite")?.Get<SpriteView>();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        SlideBack = false;
+        Chambered = false;
+        FingerDown = false;
+    }
+
+    public override void OnTouchDown()
+    {
+        FingerDown = true;
+        ReloadBack();
+    }
+
+    public override void OnTouchUp() => ReloadFwd();
+
+    /// <summary>The back stroke (also side-panel button 2).</summary>
+    public void ReloadBack()
+    {
+        FingerDown = true;
+        BackStroke();
+    }
+
+    public void ReloadFwd()
+    {
+        FingerDown = false;
+        ForwardStroke();
+    }
+
+    public void rel_part_back() => PistolParts.Cross(rla, "p238_reload_part_back", 0f, 1f);
+
+    public void rel_part_backX4() => PistolParts.Cross(rla, "p238_reload_part_back", 0f, 4.5f);
+
+    public void rel_part_fwd() => PistolParts.Cross(rla, "p238_reload_part_back", 1f, ForwardSpeed);
+
+    public void repetir_zvuk() => rls?.PlayOneShot(Gun_Reload_Fwd);
+}
