@@ -116,6 +116,10 @@ public abstract class ChargingHandle : Part
 /// </summary>
 public abstract class RelButtonHandle : ChargingHandle
 {
+    public const string HandleObject = "rel_button";
+    public const string BoltClip = "rel_part_back";
+    public const string CartridgeSprite = "Metak11";
+
     public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bull_Fall;
 
     protected ClipPlayer? Bolt;
@@ -133,7 +137,7 @@ public abstract class RelButtonHandle : ChargingHandle
 
     protected virtual void FindObjects()
     {
-        var o = Game.Find("rel_button");
+        var o = Game.Find(HandleObject);
         Bolt = o?.Get<ClipPlayer>();
         HandleAudio = o?.Get<SoundSource>();
         FindRoundEmitter();
@@ -156,9 +160,9 @@ public abstract class RelButtonHandle : ChargingHandle
 
     public override void OnTouchUp() => ReleaseHandle();
 
-    public void rel_part_back() => Bolt?.Play("rel_part_back", 0f, BoltSpeed, crossFade: true);
+    public void rel_part_back() => Bolt?.Play(BoltClip, 0f, BoltSpeed, crossFade: true);
 
-    public void rel_part_fwd() => Bolt?.Play("rel_part_back", 1f, -BoltSpeed, crossFade: true);
+    public void rel_part_fwd() => Bolt?.Play(BoltClip, 1f, -BoltSpeed, crossFade: true);
 
     public void MetakAnim() => EmitRound();
 }
@@ -166,11 +170,14 @@ public abstract class RelButtonHandle : ChargingHandle
 /// <summary>The rel_button handles that move the cover "rel_panel" with the bolt, at the same speed.</summary>
 public abstract class RelPanelHandle : RelButtonHandle
 {
+    public const string PanelObject = "rel_panel";
+    public const string PanelClip = "rel_panel";
+
     private ClipPlayer? panel;
 
     protected override void FindObjects()
     {
-        panel = Game.Find("rel_panel")?.Get<ClipPlayer>();
+        panel = Game.Find(PanelObject)?.Get<ClipPlayer>();
         base.FindObjects();
     }
 
@@ -186,9 +193,9 @@ public abstract class RelPanelHandle : RelButtonHandle
         rel_panel_fwd();
     }
 
-    public void rel_panel_back() => panel?.Play("rel_panel", 0f, BoltSpeed, crossFade: true);
+    public void rel_panel_back() => panel?.Play(PanelClip, 0f, BoltSpeed, crossFade: true);
 
-    public void rel_panel_fwd() => panel?.Play("rel_panel", 1f, -BoltSpeed, crossFade: true);
+    public void rel_panel_fwd() => panel?.Play(PanelClip, 1f, -BoltSpeed, crossFade: true);
 
-    protected void PlayPanel(float from, float speed) => panel?.Play("rel_panel", from, speed, crossFade: true);
+    protected void PlayPanel(float from, float speed) => panel?.Play(PanelClip, from, speed, crossFade: true);
 }

@@ -74,6 +74,8 @@ public abstract class PistolSafety : TwoStateSafety
 /// </summary>
 public abstract class CycleSelector : Part
 {
+    public SoundClip? cock;
+
     protected ClipPlayer? LeverClips;
     protected SoundSource? LeverAudio;
 
@@ -82,8 +84,6 @@ public abstract class CycleSelector : Part
 
     /// <summary>The clip of the move out of position 0 to 3.</summary>
     protected abstract string[] Moves { get; }
-
-    protected abstract SoundClip? ClickSound { get; }
 
     protected void BindLever(SceneObject? lever)
     {
@@ -104,7 +104,7 @@ public abstract class CycleSelector : Part
             if (!Position(i)) continue;
             SetPosition((i + 1) % 4);
             LeverClips?.Play(Moves[i]);
-            LeverAudio?.PlayOneShot(ClickSound);
+            LeverAudio?.PlayOneShot(cock);
             return;
         }
         NoPosition();
@@ -112,4 +112,21 @@ public abstract class CycleSelector : Part
 
     /// <summary>A lever in no position at all: most sets leave it so.</summary>
     protected virtual void NoPosition() { }
+}
+
+/// <summary>
+/// A selector on its own object whose finger flag holds the trigger while a finger rests on it; it
+/// starts in position 0 with the flag clear.
+/// </summary>
+public abstract class FingerSelector : CycleSelector
+{
+    protected abstract ref bool FingerDown { get; }
+
+    protected override void OnEnabled() => BindLever(Object);
+
+    protected override void OnFirstFrame()
+    {
+        SetPosition(0);
+        FingerDown = false;
+    }
 }

@@ -227,3 +227,60 @@ public abstract class P238ModelSlide : PistolSlide
 
     public void repetir_zvuk() => rls?.PlayOneShot(Gun_Reload_Fwd);
 }
+
+/// <summary>
+/// The slides that throw the cartridge out as one particle from "Meci", with "Metak11" in the port
+/// (Stechkin, P226): their clip cross-faded back from 0, fast back at speed 4, forward from 1; the
+/// trigger cycles them by name.
+/// </summary>
+public abstract class ParticleSlide : PistolSlide
+{
+    public SoundSource? rls;
+    public SceneObject? MetakEff, DummyBullet;
+
+    private ClipPlayer? clips;
+    private SpriteView? dummy;
+
+    protected abstract string SlideObject { get; }
+    protected abstract string SlideClip { get; }
+
+    protected override SoundSource? SlideAudio => rls;
+    protected override SpriteView? ChamberedRound => dummy;
+    protected override bool HidesRoundOnForward => true;
+    protected override void PlaySlideBack() => rel_part_back();
+    protected override void PlaySlideForward() => rel_part_fwd();
+    protected override void ThrowRound() => MetakEff?.Get<ParticleEmitter>()?.Emit(1);
+
+    /// <summary>Keep the slide's clips in the class's own public field too.</summary>
+    protected abstract void KeepClips(ClipPlayer? found);
+
+    protected override void OnEnabled()
+    {
+        var rel = Game.Find(SlideObject) ?? Object;
+        clips = rel.Get<ClipPlayer>();
+        KeepClips(clips);
+        rls = rel.Get<SoundSource>();
+        MetakEff = Game.Find("Meci");
+        DummyBullet = Game.Find("Metak11");
+        dummy = DummyBullet?.Get<SpriteView>();
+        PistolParts.Show(dummy, false);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        SlideBack = false;
+        Chambered = false;
+    }
+
+    public override void OnTouchDown() => BackStroke();
+
+    public override void OnTouchUp() => ForwardStroke();
+
+    public void rel_part_back() => PistolParts.Cross(clips, SlideClip, 0f, 1f);
+
+    public void rel_part_backX4() => PistolParts.Cross(clips, SlideClip, 0f, 4f);
+
+    public void rel_part_fwd() => PistolParts.Cross(clips, SlideClip, 1f, -1f);
+
+    public void zvuk_repetira() => rls?.PlayOneShot(Gun_Reload_Fwd);
+}

@@ -6,7 +6,7 @@ namespace Fieldstrip.GunSets;
 /// The AK-47's fire selector on "AK_007_lock": each release of a touch moves it one step, locked,
 /// auto, semi, back to auto, locked.
 /// </summary>
-public class ak_lock : CycleSelector
+public class ak_lock : FingerSelector
 {
     public static bool ak_locked = true;
     public static bool ak_auto;
@@ -15,23 +15,12 @@ public class ak_lock : CycleSelector
     public static bool ak_round;
     public static bool prstDole;
 
-    public SoundClip? cock;
-
     private static readonly string[] Cycle = { "ak_mode_locked-auto", "ak_mode_auto-semi", "ak_mode_semi-auto", "ak_mode_auto-locked" };
 
     protected override ref bool Position(int i) =>
         ref i == 0 ? ref ak_locked : ref i == 1 ? ref ak_auto : ref i == 2 ? ref ak_semi : ref ak_round;
     protected override string[] Moves => Cycle;
-    protected override SoundClip? ClickSound => cock;
-
-    protected override void OnEnabled() => BindLever(Object);
-
-    protected override void OnFirstFrame()
-    {
-        // whatever lever came before, this one starts locked and in no mode
-        SetPosition(0);
-        prstDole = false;
-    }
+    protected override ref bool FingerDown => ref prstDole;
 
     public override void OnTouchDown() => prstDole = true;
 

@@ -14,8 +14,6 @@ public class lock_script : CycleSelector
     /// <summary>The lever back at semi on its way to safe; fires like semi.</summary>
     public static bool lock_round;
 
-    public SoundClip? cock;
-
     public const string LockObject = "lock";
 
     private static readonly string[] Cycle = { "locked_semi", "semi_auto", "auto_semi", "semi_locked" };
@@ -23,7 +21,6 @@ public class lock_script : CycleSelector
     protected override ref bool Position(int i) =>
         ref i == 0 ? ref lock_locked : ref i == 1 ? ref lock_semi : ref i == 2 ? ref lock_auto : ref lock_round;
     protected override string[] Moves => Cycle;
-    protected override SoundClip? ClickSound => cock;
 
     protected override void OnFirstFrame()
     {

@@ -11,12 +11,6 @@ public class reload_script_m40 : RelPanelHandle
     /// <summary>The handle is held back.</summary>
     public static bool reloaded;
 
-    public const string HandleObject = "rel_button";
-    public const string PanelObject = "rel_panel";
-    public const string BoltClip = "rel_part_back";
-    public const string PanelClip = "rel_panel";
-    public const string CartridgeSprite = "Metak11";
-
     private static readonly HandleValues Handle = new(0.2f, 1.7f, 0.12f, EjectWait: 0.147f, FallWait: 0.8f);
 
     protected override ref bool Chambered => ref OnceReloaded;

@@ -11,9 +11,7 @@ public class reload_script_tomp : RelButtonHandle
     /// <summary>The handle is held back.</summary>
     public static bool reloaded;
 
-    public const string HandleObject = "rel_button";
     public const string HandleClip = "rel_part_back";
-    public const string CartridgeSprite = "Metak11";
 
     private static readonly HandleValues Handle = new(0.2f, 1.7f, 0.12f, EjectWait: 0.08f, FallWait: 0.85f);
 

@@ -13,14 +13,11 @@ public class st_lock : CycleSelector
     public static bool st_auto;
     public static bool st_round;
 
-    public SoundClip? cock;
-
     private static readonly string[] Cycle = { "st_mode_locked-semi", "st_mode_semi-auto", "st_mode_auto-semi", "st_mode_semi-locked" };
 
     protected override ref bool Position(int i) =>
         ref i == 0 ? ref st_locked : ref i == 1 ? ref st_semi : ref i == 2 ? ref st_auto : ref st_round;
     protected override string[] Moves => Cycle;
-    protected override SoundClip? ClickSound => cock;
 
     protected override void OnEnabled() => BindLever(Game.Find("st_018_reload_part"));
 

@@ -6,7 +6,7 @@ namespace Fieldstrip.GunSets;
 /// The XM8's fire selector on "xm8_027_lock": each touch (or side-panel button 3) moves it one step,
 /// locked, semi, auto, back to semi, locked.
 /// </summary>
-public class xm8_lock : CycleSelector
+public class xm8_lock : FingerSelector
 {
     public static bool xm8_locked = true;
     public static bool xm8_semi;
@@ -15,22 +15,12 @@ public class xm8_lock : CycleSelector
     public static bool xm8_round;
     public static bool prstDole;
 
-    public SoundClip? cock;
-
     private static readonly string[] Cycle = { "xm8_mode_locked_semi", "xm8_mode_semi_auto", "xm8_mode_auto_semi", "xm8_mode_semi_locked" };
 
     protected override ref bool Position(int i) =>
         ref i == 0 ? ref xm8_locked : ref i == 1 ? ref xm8_semi : ref i == 2 ? ref xm8_auto : ref xm8_round;
     protected override string[] Moves => Cycle;
-    protected override SoundClip? ClickSound => cock;
-
-    protected override void OnEnabled() => BindLever(Object);
-
-    protected override void OnFirstFrame()
-    {
-        SetPosition(0);
-        prstDole = false;
-    }
+    protected override ref bool FingerDown => ref prstDole;
 
     public override void OnTouchDown()
     {
