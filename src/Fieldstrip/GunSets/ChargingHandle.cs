@@ -5,7 +5,7 @@ namespace Fieldstrip.GunSets;
 
 /// <summary>The kicks and waits of a charging handle.</summary>
 public sealed record HandleValues(float PressFraction, float PressDegrees, float ReleaseFraction,
-    float EjectWait, float FallWait);
+    float EjectWait, float FallWait, float ShowWait = 0.1f);
 
 /// <summary>
 /// The charging handle of the per-gun part pattern. A press kicks the gun; with the handle already back
@@ -40,6 +40,9 @@ public abstract class ChargingHandle : Part
     /// <summary>A handle whose bolt moves on every touch, back or not, chambered or not.</summary>
     protected virtual bool BoltOnEveryTouch => false;
 
+    /// <summary>Most first racks chamber at once; one handle chambers only as it is let go.</summary>
+    protected virtual bool FirstRackChambers => true;
+
     /// <summary>Most handles hide the dummy round as the finger lifts.</summary>
     protected virtual bool HidesRoundOnRelease => true;
 
@@ -59,7 +62,7 @@ public abstract class ChargingHandle : Part
         {
             // neither magazine nor count is tested: an empty gun is cleared again by the counter
             HeldBack = true;
-            Chambered = true;
+            if (FirstRackChambers) Chambered = true;
             return;
         }
         HeldBack = true;
@@ -99,7 +102,7 @@ public abstract class ChargingHandle : Part
         yield return Wait.Seconds(Values.EjectWait);
         RifleSetKit.ShowSprite(PortRound, false);
         EmitRound();
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(Values.ShowWait);
         if (Chambered) RifleSetKit.ShowSprite(PortRound, Count > 0);
     }
 

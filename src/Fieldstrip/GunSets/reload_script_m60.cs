@@ -8,7 +8,7 @@ namespace Fieldstrip.GunSets;
 /// The M60's cocking handle on "rel_button": the release chambers, a pull over a chambered round
 /// throws it out. With <see cref="orig"/> the cover "rel_panel" follows the handle.
 /// </summary>
-public class reload_script_m60 : Part
+public class reload_script_m60 : ChargingHandle
 {
     public const string HandleObject = "rel_button";
     public const string CoverObject = "rel_panel";
@@ -28,6 +28,33 @@ public class reload_script_m60 : Part
     public bool orig;
     public SceneObject? player;
 
+    private static readonly HandleValues Handle = new(0.14f, 0.75f, 0.1f, EjectWait: 0.12f, FallWait: 0.8f, ShowWait: 0.08f);
+
+    protected override ref bool Chambered => ref OnceReloaded;
+    protected override ref bool HeldBack => ref reloaded;
+    protected override int Count => bullets_m60.Bullets;
+    protected override GunCounter? Counter => bullets_m60.Find();
+    protected override HandleValues Values => Handle;
+    protected override SoundClip? BackSound => Gun_Reload_Back;
+    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
+    protected override SoundClip? FallSound => Bull_Fall;
+    protected override string PortRound => CartridgeSprite;
+    protected override bool FirstRackChambers => false;
+    protected override bool HidesRoundOnRelease => false;
+    protected override void EmitRound() => StartSequence("Caure");
+
+    protected override void BoltBack()
+    {
+        rel_part_back();
+        if (orig) rel_panel_back();
+    }
+
+    protected override void BoltForward()
+    {
+        rel_part_fwd();
+        if (orig) rel_panel_fwd();
+    }
+
     protected override void OnFirstFrame()
     {
         reloaded = false;
@@ -35,7 +62,7 @@ public class reload_script_m60 : Part
         prstDole = false;
         var handle = Game.Find(HandleObject);
         anim = handle?.Get<ClipPlayer>();
-        aud = handle?.Get<SoundSource>();
+        aud = HandleAudio = handle?.Get<SoundSource>();
         anim2 = Game.Find(CoverObject)?.Get<ClipPlayer>();
     }
 
@@ -46,56 +73,14 @@ public class reload_script_m60 : Part
     public void ReloadBack()
     {
         prstDole = true;
-        RifleSetKit.Tilt(0.14f, 0.75f);
-        if (reloaded) return;
-        if (OnceReloaded)
-        {
-            // the live round leaves; the next one is chambered at once
-            reloaded = true;
-            Back();
-            if (bullets_m60.Bullets >= 1) BulletOn();
-            StartSequence("WaitCaure");
-            StartSequence(Bullets_Fall());
-            bullets_m60.Find()?.dec_bulets();
-        }
-        else
-        {
-            Back();
-            reloaded = true;
-        }
+        PressHandle();
     }
 
+    /// <summary>A release after a pull runs the handle forward twice, with both sounds.</summary>
     public void ReloadFwd()
     {
-        RifleSetKit.Tilt(0.1f, 0f);
-        if (reloaded)
-        {
-            Forward();
-            reloaded = false;
-            OnceReloaded = true;
-        }
-        if (OnceReloaded)
-        {
-            // a release after a pull runs the handle forward twice, with both sounds
-            Forward();
-            if (bullets_m60.Bullets > 0) BulletOn();
-            else BulletOff();
-        }
+        ReleaseHandle();
         prstDole = false;
-    }
-
-    private void Back()
-    {
-        rel_part_back();
-        if (orig) rel_panel_back();
-        aud?.PlayOneShot(Gun_Reload_Back);
-    }
-
-    private void Forward()
-    {
-        rel_part_fwd();
-        if (orig) rel_panel_fwd();
-        aud?.PlayOneShot(Gun_Reload_Fwd);
     }
 
     public void rel_part_back() => anim?.Play("rel_part_back", 0f, 2f, crossFade: true);
@@ -110,31 +95,11 @@ public class reload_script_m60 : Part
 
     public void BulletOff() => RifleSetKit.ShowSprite(CartridgeSprite, false);
 
-    /// <summary>The extracted round shows at the feed, then flies off; the next one shows if any remain.</summary>
-    public IEnumerator WaitCaure()
-    {
-        yield return Wait.Seconds(0.12f);
-        BulletOff();
-        StartSequence("Caure");
-        yield return Wait.Seconds(0.08f);
-        if (OnceReloaded)
-        {
-            if (bullets_m60.Bullets > 0) BulletOn();
-            else BulletOff();
-        }
-    }
-
     /// <summary>A flying round under "Metkovi"; it animates and removes itself.</summary>
     public IEnumerator Caure()
     {
         player = Game.Find(CartridgeHolder);
         RifleSetKit.CreateUnder(World, Prefabs.BulletPath, player);
         yield return Wait.Seconds(0.01f);
-    }
-
-    public IEnumerator Bullets_Fall()
-    {
-        yield return Wait.Seconds(0.8f);
-        aud?.PlayOneShot(Bull_Fall);
     }
 }

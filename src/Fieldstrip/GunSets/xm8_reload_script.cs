@@ -6,9 +6,10 @@ namespace Fieldstrip.GunSets;
 
 /// <summary>
 /// The XM8's bolt handle on "xm8_027_reload_part": the first pull chambers a cartridge, a pull over a
-/// chambered one throws it out and chambers the next; the trigger cycles it by name at each shot.
+/// chambered one throws it out (a flying cartridge under "Metkovi") and chambers the next; the trigger
+/// cycles it by name at each shot.
 /// </summary>
-public class xm8_reload_script : Part
+public class xm8_reload_script : ChargingHandle
 {
     /// <summary>The handle is held back.</summary>
     public static bool xm8_reloaded;
@@ -22,13 +23,28 @@ public class xm8_reload_script : Part
     public const string CartridgeSprite = "BulletSprite";
     public const string CartridgeHolder = "Metkovi";
 
+    private static readonly HandleValues Handle = new(0.11f, 1.4f, 0.09f, EjectWait: 0.13f, FallWait: 0.8f);
+
     private ClipPlayer? anim;
-    private SoundSource? aud;
+
+    protected override ref bool Chambered => ref xm8_OnceReloaded;
+    protected override ref bool HeldBack => ref xm8_reloaded;
+    protected override int Count => xm8_bullets.Bullets_XM8;
+    protected override GunCounter? Counter => Game.Find(xm8_trigger.CounterObject)?.Get<xm8_bullets>();
+    protected override HandleValues Values => Handle;
+    protected override SoundClip? BackSound => Gun_Reload_Back;
+    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
+    protected override SoundClip? FallSound => Bull_Fall;
+    protected override string PortRound => CartridgeSprite;
+    protected override bool HidesRoundOnRelease => false;
+    protected override void BoltBack() => rel_part_back();
+    protected override void BoltForward() => rel_part_fwd();
+    protected override void EmitRound() => StartSequence("Caure");
 
     protected override void OnEnabled()
     {
         anim = Get<ClipPlayer>();
-        aud = Get<SoundSource>();
+        HandleAudio = Get<SoundSource>();
     }
 
     protected override void OnFirstFrame()
@@ -36,7 +52,7 @@ public class xm8_reload_script : Part
         xm8_reloaded = false;
         xm8_OnceReloaded = false;
         prstDole = false;
-        if (aud != null) aud.Pitch = 1.2f;
+        if (HandleAudio != null) HandleAudio.Pitch = 1.2f;
     }
 
     public override void OnTouchDown() => ReloadBack();
@@ -50,48 +66,15 @@ public class xm8_reload_script : Part
     /// <summary>Pull the handle (touch down, side-panel button 2 pressed).</summary>
     public void ReloadBack()
     {
-        RifleSetKit.Tilt(0.11f, 1.4f);
         prstDole = true;
-        if (xm8_reloaded) return;
-        if (xm8_OnceReloaded)
-        {
-            // a live cartridge comes out; the next one is chambered at once
-            xm8_reloaded = true;
-            rel_part_back();
-            aud?.PlayOneShot(Gun_Reload_Back);
-            if (xm8_bullets.Bullets_XM8 > 0) BulletOn();
-            StartSequence("WaitCaure");
-            StartSequence(Bullets_Fall());
-            Counter?.dec_bulets_xm8();
-        }
-        else
-        {
-            rel_part_back();
-            aud?.PlayOneShot(Gun_Reload_Back);
-            xm8_reloaded = true;
-            xm8_OnceReloaded = true;
-        }
+        PressHandle();
     }
 
     /// <summary>Let the handle go (touch up, side-panel button 2 released).</summary>
     public void ReloadFwd()
     {
         prstDole = false;
-        RifleSetKit.Tilt(0.09f, 0f);
-        if (xm8_reloaded)
-        {
-            rel_part_fwd();
-            aud?.PlayOneShot(Gun_Reload_Fwd);
-            xm8_reloaded = false;
-            xm8_OnceReloaded = true;
-        }
-        if (xm8_OnceReloaded)
-        {
-            rel_part_fwd();
-            aud?.PlayOneShot(Gun_Reload_Fwd);
-            if (xm8_bullets.Bullets_XM8 > 0) BulletOn();
-            else BulletOff();
-        }
+        ReleaseHandle();
     }
 
     public void rel_part_back() => anim?.Play(HandleClip, 0f, 0.9f, crossFade: true);
@@ -102,32 +85,10 @@ public class xm8_reload_script : Part
 
     public void rel_panel_fwd() => anim?.Play("RelPanelFwd");
 
-    /// <summary>The extracted cartridge shows in the port, then flies off.</summary>
-    public IEnumerator WaitCaure()
-    {
-        yield return Wait.Seconds(0.13f);
-        BulletOff();
-        StartSequence("Caure");
-        yield return Wait.Seconds(0.1f);
-        if (xm8_OnceReloaded)
-        {
-            if (xm8_bullets.Bullets_XM8 > 0) BulletOn();
-            else BulletOff();
-        }
-    }
-
     /// <summary>A flying cartridge under "Metkovi"; it animates and removes itself.</summary>
     public IEnumerator Caure()
     {
         RifleSetKit.CreateUnder(World, Prefabs.BulletPath, Game.Find(CartridgeHolder));
         yield return Wait.Seconds(0.01f);
     }
-
-    public IEnumerator Bullets_Fall()
-    {
-        yield return Wait.Seconds(0.8f);
-        aud?.PlayOneShot(Bull_Fall);
-    }
-
-    private static xm8_bullets? Counter => Game.Find(xm8_trigger.CounterObject)?.Get<xm8_bullets>();
 }
