@@ -51,9 +51,11 @@ public static class ShotgunKit
 
         var rel = AddHandle(root, spec);
         var trig = AddTrigger(root, spec);
-        var loose = AddLoader(root, spec);
+        // the counter comes before the shell: its first frame zeroes the count, and the shell's
+        // first frame then gives an unlimited gun its one shell
         var gui = Obj("gui_bullets", root);
         gui.AddPart<bulletsNo>().brojMetkova = spec.Capacity;
+        var loose = AddLoader(root, spec);
         var hammer = spec.Hammer ? AddHammer(root, spec) : null;
         // the lever comes on after every other part, so a part that clears the safety as the gun
         // comes on cannot outlast a lever that shows safe
