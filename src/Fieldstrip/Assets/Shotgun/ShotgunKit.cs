@@ -217,13 +217,15 @@ public static class ShotgunKit
         volume.IsTrigger = true;
         shell.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/shell_loose");
         var clips = shell.AddPart<ClipPlayer>();
-        clips.Add("GranSpawn", ShellSpawnLength, ClipWrap.Once, new ClipEvent(0f, nameof(ShellPose.PoseRest)));
-        clips.Add("GranUlazi", ShellInLength, ClipWrap.Once, new ClipEvent(0f, nameof(ShellPose.PoseIn)));
-        clips.Add("GranUlazi2", ShellInButtonLength, ClipWrap.Once, new ClipEvent(0f, nameof(ShellPose.PoseIn)));
+        clips.Add("GranSpawn", ShellSpawnLength, ClipWrap.Once, new ClipEvent(0f, nameof(Revolvers.LoosePose.PoseRest)));
+        clips.Add("GranUlazi", ShellInLength, ClipWrap.Once, new ClipEvent(0f, nameof(Revolvers.LoosePose.PoseIn)));
+        clips.Add("GranUlazi2", ShellInButtonLength, ClipWrap.Once, new ClipEvent(0f, nameof(Revolvers.LoosePose.PoseIn)));
         shell.AddPart<SoundSource>();
-        var pose = shell.AddPart<ShellPose>();
+        // the finger can take the shell at rest and in the port alike
+        var pose = shell.AddPart<Revolvers.LoosePose>();
         pose.Rest = spec.LooseShellAt;
-        pose.In = spec.LoadingPortAt;
+        // in front of the port's volume, so a press on the shell in the port is the shell's
+        pose.In = spec.LoadingPortAt + new Vector3(0f, 0f, -0.1f);
         var loader = shell.AddPart<DragObject>();
         loader.leverAction = spec.Lever;
         loader.grenadeIn = spec.ShellIn;
