@@ -288,6 +288,7 @@ public static class MainScene
             img.Object.AddPart<_toolScript_ButtonsReflection>();
             img.Object.AddPart<_toolScript_ButtonsReflection_gun>();
             img.Object.AddPart<_toolScript_ButtonsReflection_machine>();
+            img.Object.AddPart<SidePanelPress>();
         }
         return panel;
     }
