@@ -39,7 +39,7 @@ public static class CommandLine
         public string? Data;
         public int Seed = 1;
         public int FramesPerSecond = 60;
-        public TraceKind Kinds = TraceKind.All;
+        public TraceKind Kinds = ScenarioOptions.UsualKinds;
         public bool Stats;
     }
 
@@ -156,7 +156,8 @@ public static class CommandLine
                 var known = Enum.GetValues<TraceKind>().Where(x => x is not (TraceKind.None or TraceKind.All)).Select(Trace.KindWord);
                 throw new BadArgument("--trace: unknown kind \"" + w + "\" (" + string.Join(", ", known) + ", all)");
             }
-            kinds |= k;
+            // "all" is every kind but message, which is printed only when named
+            kinds |= k == TraceKind.All ? ScenarioOptions.UsualKinds : k;
         }
         if (kinds == TraceKind.None) throw new BadArgument("--trace needs at least one kind");
         return kinds;

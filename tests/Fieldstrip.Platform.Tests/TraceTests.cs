@@ -29,7 +29,7 @@ public class TraceTests
         w.Clock.TimeScale = 0.5f;
         w.Step(2);
         w.Log.Warning("late");
-        Assert.Equal(new[] { "0.250 log PUCAJ!!!", "0.267 warning late" }, w.Trace.Lines.Select(l => l.ToString()));
+        Assert.Equal(new[] { "0.250 log PUCAJ!!!", "0.250 time scale=0.5", "0.267 warning late" }, w.Trace.Lines.Select(l => l.ToString()));
     }
 
     [Theory]
