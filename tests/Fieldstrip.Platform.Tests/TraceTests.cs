@@ -48,6 +48,8 @@ public class TraceTests
     [Theory]
     [InlineData("host", TraceKind.Host)]
     [InlineData("particles", TraceKind.Particles)]
+    [InlineData("message", TraceKind.Message)]
+    [InlineData("result", TraceKind.Result)]
     [InlineData("all", TraceKind.All)]
     [InlineData("nope", TraceKind.None)]
     public void Kind_words_parse_back(string word, TraceKind kind)
