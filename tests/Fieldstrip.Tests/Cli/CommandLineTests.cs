@@ -45,6 +45,9 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, code);
         Assert.StartsWith("usage: fieldstrip", o);
         foreach (var u in ScenarioParser.Usages) Assert.Contains("  " + u + "\n", o);
+        var words = o.Split(' ', '\n', ',', '(', ')');
+        foreach (var k in Enum.GetValues<Platform.TraceKind>().Where(k => k is not (Platform.TraceKind.None or Platform.TraceKind.All)))
+            Assert.Contains(Platform.Trace.KindWord(k), words);
     }
 
     [Theory]
