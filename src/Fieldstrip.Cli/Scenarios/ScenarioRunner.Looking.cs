@@ -201,11 +201,10 @@ public sealed partial class ScenarioRunner
 
     // expect-line --------------------------------------------------------------------------------
 
-    /// <summary>The line after its time is TEXT exactly: its kind, a space and its event.</summary>
-    private static bool IsWholeLine(TraceLine line, string text)
-    {
-        var kind = Trace.KindWord(line.Kind);
-        return text.Length == kind.Length + 1 + line.Text.Length && text.StartsWith(kind, StringComparison.Ordinal)
-            && text[kind.Length] == ' ' && text.EndsWith(line.Text, StringComparison.Ordinal);
-    }
+    /// <summary>
+    /// The line after its time is TEXT: its kind, a space and its event. Spaces at the end of the line
+    /// do not count, as a scenario line cannot keep them (some log lines end with one).
+    /// </summary>
+    private static bool IsWholeLine(TraceLine line, string text) =>
+        string.Equals((Trace.KindWord(line.Kind) + " " + line.Text).TrimEnd(), text, StringComparison.Ordinal);
 }
