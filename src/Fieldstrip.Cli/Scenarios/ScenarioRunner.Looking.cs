@@ -4,15 +4,9 @@ using Fieldstrip.Platform;
 
 namespace Fieldstrip.Cli.Scenarios;
 
-// show, print and call: the lines that look into the game's objects and classes.
+// print and call: the lines that look into the game's classes (show's fields are ValueText's).
 public sealed partial class ScenarioRunner
 {
-    private void Show(ScenarioCommand c)
-    {
-        var obj = World.FindAny(c.Arg(0)) ?? throw Bad(c, "no object \"" + c.Arg(0) + "\"");
-        World.Trace.Write(TraceKind.Object, ValueText.Describe(obj));
-    }
-
     private static (string Class, string Member) Split(string s)
     {
         var dot = s.LastIndexOf('.');

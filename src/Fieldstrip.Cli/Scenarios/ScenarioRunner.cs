@@ -210,7 +210,12 @@ public sealed partial class ScenarioRunner
                 break;
             case Verb.Send: Send(c); break;
             case Verb.Call: Call(c); break;
-            case Verb.Show: Show(c); break;
+            case Verb.Show:
+            {
+                var obj = World.FindAny(c.Arg(0)) ?? throw Bad(c, "no object \"" + c.Arg(0) + "\"");
+                World.Trace.Write(TraceKind.Object, ValueText.Describe(obj));
+                break;
+            }
             case Verb.Print: Print(c); break;
             case Verb.Key: input.PressKey(c.Arg(0)); Step(1); break;
             case Verb.Shake: input.Shake(new Vector3(c.Float(0), c.Float(1), c.Float(2))); Step(1); break;
