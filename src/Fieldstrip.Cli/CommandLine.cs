@@ -5,7 +5,7 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.Cli;
 
 /// <summary>The <c>fieldstrip</c> command, with its streams passed in so tests can run it whole.</summary>
-public static class CommandLine
+public static partial class CommandLine
 {
     public const string Usage = """
         usage: fieldstrip [OPTIONS]                play the built-in demo and print its trace
@@ -17,7 +17,8 @@ public static class CommandLine
                                    for repl the user's data folder)
           --seed N                 seed of the game's random numbers (default 1)
           --frames-per-second N    frames in a second of game time (default 60)
-          --trace KINDS            print only these kinds of line, e.g. host,log,sound (or all)
+          --trace KINDS            print only these kinds of line, e.g. host,log,sound (or all;
+                                   message lines only when named: all,message)
           --stats                  end with: frames, wall seconds, frames per second, bytes per frame
           --help                   this text
 
@@ -39,7 +40,7 @@ public static class CommandLine
         public string? Data;
         public int Seed = 1;
         public int FramesPerSecond = 60;
-        public TraceKind Kinds = TraceKind.All;
+        public TraceKind Kinds = ScenarioOptions.UsualKinds;
         public bool Stats;
     }
 
@@ -62,6 +63,7 @@ public static class CommandLine
         {
             output.WriteLine(Usage);
             foreach (var u in ScenarioParser.Usages) output.WriteLine("  " + u);
+            output.WriteLine(TraceHelp);
             return ExitCode.Ran;
         }
         try
@@ -156,7 +158,8 @@ public static class CommandLine
                 var known = Enum.GetValues<TraceKind>().Where(x => x is not (TraceKind.None or TraceKind.All)).Select(Trace.KindWord);
                 throw new BadArgument("--trace: unknown kind \"" + w + "\" (" + string.Join(", ", known) + ", all)");
             }
-            kinds |= k;
+            // "all" is every kind but message, which is printed only when named
+            kinds |= k == TraceKind.All ? ScenarioOptions.UsualKinds : k;
         }
         if (kinds == TraceKind.None) throw new BadArgument("--trace needs at least one kind");
         return kinds;

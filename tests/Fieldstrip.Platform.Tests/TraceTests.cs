@@ -29,7 +29,7 @@ public class TraceTests
         w.Clock.TimeScale = 0.5f;
         w.Step(2);
         w.Log.Warning("late");
-        Assert.Equal(new[] { "0.250 log PUCAJ!!!", "0.267 warning late" }, w.Trace.Lines.Select(l => l.ToString()));
+        Assert.Equal(new[] { "0.250 log PUCAJ!!!", "0.250 time scale=0.5", "0.267 warning late" }, w.Trace.Lines.Select(l => l.ToString()));
     }
 
     [Theory]
@@ -48,6 +48,8 @@ public class TraceTests
     [Theory]
     [InlineData("host", TraceKind.Host)]
     [InlineData("particles", TraceKind.Particles)]
+    [InlineData("message", TraceKind.Message)]
+    [InlineData("result", TraceKind.Result)]
     [InlineData("all", TraceKind.All)]
     [InlineData("nope", TraceKind.None)]
     public void Kind_words_parse_back(string word, TraceKind kind)

@@ -26,9 +26,9 @@ public static class ScenarioParser
         ["click"] = new(Verb.Click, "click WIDGET"),
         ["gun"] = new(Verb.Gun, "gun INDEX|NAME"),
         ["send"] = new(Verb.Send, "send OBJ METHOD [ARG]"),
-        ["call"] = new(Verb.Call, "call CLASS.METHOD [ARG]"),
+        ["call"] = new(Verb.Call, "call CLASS.METHOD [ARG...]"),
         ["show"] = new(Verb.Show, "show OBJ"),
-        ["print"] = new(Verb.Print, "print CLASS.FIELD"),
+        ["print"] = new(Verb.Print, "print CLASS.FIELD [OBJ]"),
         ["key"] = new(Verb.Key, "key NAME"),
         ["shake"] = new(Verb.Shake, "shake X Y Z"),
         ["joystick"] = new(Verb.Joystick, "joystick X Y"),
@@ -43,6 +43,7 @@ public static class ScenarioParser
         ["expect"] = new(Verb.Expect, "expect TEXT"),
         ["expect-not"] = new(Verb.ExpectNot, "expect-not TEXT"),
         ["expect-count"] = new(Verb.ExpectCount, "expect-count N TEXT"),
+        ["expect-line"] = new(Verb.ExpectLine, "expect-line TEXT"),
     };
 
     private static readonly Dictionary<Verb, (string Word, string Usage)> ByVerb =
@@ -166,6 +167,7 @@ public static class ScenarioParser
             {
                 case Verb.Expect:
                 case Verb.ExpectNot:
+                case Verb.ExpectLine:
                     return Make(Array.Empty<ScenarioToken>(), RestText());
                 case Verb.ExpectCount:
                 {
@@ -189,8 +191,8 @@ public static class ScenarioParser
                 case Verb.Swipe: Count(args, 3); Number(args, 1); Number(args, 2); break;
                 case Verb.Drag: Count(args, 2); break;
                 case Verb.Send: Count(args, 2, 3); break;
-                case Verb.Call: Count(args, 1, 2); Member(args, 0); break;
-                case Verb.Print: Count(args, 1); Member(args, 0); break;
+                case Verb.Call: Count(args, 1, int.MaxValue); Member(args, 0); break;
+                case Verb.Print: Count(args, 1, 2); Member(args, 0); break;
                 case Verb.Shake: Count(args, 3); Number(args, 0); Number(args, 1); Number(args, 2); break;
                 case Verb.Joystick: Count(args, 2); Number(args, 0); Number(args, 1); break;
                 case Verb.Host: Count(args, 2); Member(args, 0); break;

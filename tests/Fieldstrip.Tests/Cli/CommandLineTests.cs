@@ -45,6 +45,9 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, code);
         Assert.StartsWith("usage: fieldstrip", o);
         foreach (var u in ScenarioParser.Usages) Assert.Contains("  " + u + "\n", o);
+        var words = o.Split(' ', '\n', ',', '(', ')');
+        foreach (var k in Enum.GetValues<Platform.TraceKind>().Where(k => k is not (Platform.TraceKind.None or Platform.TraceKind.All)))
+            Assert.Contains(Platform.Trace.KindWord(k), words);
     }
 
     [Theory]
@@ -99,6 +102,20 @@ public sealed class CommandLineTests : IDisposable
         var lines = o.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.NotEmpty(lines);
         Assert.All(lines, l => Assert.Contains(l.Split(' ')[1], new[] { "host", "text" }));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("all", false)]
+    [InlineData("message", true)]
+    [InlineData("all,message", true)]
+    public void Message_lines_are_printed_only_when_the_trace_names_them_and_expectations_always_see_them(string? kinds, bool printed)
+    {
+        var file = Write("t.scn", "frames 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\ngun 0\nwait 0.5\nexpect-line message _init init_obj_after_settings\n");
+        var (code, o, e) = kinds == null ? Run("", "play", file) : Run("", "play", file, "--trace", kinds);
+        Assert.True(code == ExitCode.Ran, e);
+        Assert.Equal(printed, o.Contains(" message _init init_obj_after_settings\n", StringComparison.Ordinal));
+        Assert.Equal(kinds != "message", o.Contains(" scene main\n", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -122,7 +122,7 @@ public sealed class GunViewTests
         var w = r.World!;
         w.Trace.Clear();
         w.Find("_init")!.Send("SarzerReklama");
-        Assert.Equal(new[] { "log !!!Sarzer Reklama Pozvana !!!", "host ShowInterstitial_NoAdmob()" },
+        Assert.Equal(new[] { "message _init SarzerReklama", "log !!!Sarzer Reklama Pozvana !!!", "host ShowInterstitial_NoAdmob()" },
             w.Trace.Lines.Select(l => l.ToString()[6..]));
     }
 
