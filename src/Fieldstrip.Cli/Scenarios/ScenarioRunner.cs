@@ -53,7 +53,7 @@ public sealed record ScenarioResult(int ExitCode, string? Message, World? World,
 /// index 0 loads, as on the phone) at the first command that is more than device setup, so the
 /// store, screen, network and host can be prepared before the first scene sees them.
 /// </summary>
-public sealed class ScenarioRunner
+public sealed partial class ScenarioRunner
 {
     /// <summary>Files that <c>serve</c> reads stay below this size.</summary>
     public const long MaxServedBytes = 64L * 1024 * 1024;
@@ -180,19 +180,19 @@ public sealed class ScenarioRunner
                     throw Bad(c, "no scene \"" + c.Arg(0) + "\"");
                 World.Scenes.Load(c.Arg(0));
                 break;
-            case Verb.Down: input.Press(input.ScreenPointOf(FindActive(c, c.Arg(0)))); break;
-            case Verb.Up: input.Release(); break;
-            case Verb.Hold: Hold(input.ScreenPointOf(FindActive(c, c.Arg(0))), c.Int(1)); break;
-            case Verb.Tap: Hold(input.ScreenPointOf(FindActive(c, c.Arg(0))), 1); break;
+            case Verb.Down: input.Press(Aim(c, c.Arg(0))); _fingerDown = true; break;
+            case Verb.Up: Lift(c); break;
+            case Verb.Hold: Hold(Aim(c, c.Arg(0)), c.Int(1)); break;
+            case Verb.Tap: Hold(Aim(c, c.Arg(0)), 1); break;
             case Verb.Swipe:
             {
-                var from = input.ScreenPointOf(FindActive(c, c.Arg(0)));
+                var from = Aim(c, c.Arg(0));
                 Move(from, from + new Vector2(c.Float(1), c.Float(2)));
                 break;
             }
             case Verb.Drag:
             {
-                var from = input.ScreenPointOf(FindActive(c, c.Arg(0)));
+                var from = Aim(c, c.Arg(0));
                 Move(from, input.ScreenPointOf(FindActive(c, c.Arg(1))));
                 break;
             }
@@ -204,18 +204,19 @@ public sealed class ScenarioRunner
                 break;
             }
             case Verb.Gun:
-                if (!GameSetup.TryShowGun(World, c.Arg(0), out var why)) throw Bad(c, why);
+                if (!GameSetup.TryShowGun(World, c.Arg(0), out var why)) throw Bad(c, why + GunHint(c.Arg(0)));
                 break;
             case Verb.Send: Send(c); break;
             case Verb.Call: Call(c); break;
             case Verb.Show:
             {
-                var obj = World.FindAny(c.Arg(0)) ?? throw Bad(c, "no object \"" + c.Arg(0) + "\"");
+                var obj = World.FindAny(c.Arg(0)) ?? throw Bad(c, "no object \"" + c.Arg(0) + "\"" + ObjectHint(c.Arg(0), activeOnly: false));
                 World.Trace.Write(TraceKind.Object, ValueText.Describe(obj));
                 break;
             }
             case Verb.Print: Print(c); break;
-            case Verb.Key: input.PressKey(c.Arg(0)); Step(1); break;
+            case Verb.Key: CheckKey(c); input.PressKey(c.Arg(0)); Step(1); break;
+            case Verb.Parts: PartsLister.Write(World); break;
             case Verb.Shake: input.Shake(new Vector3(c.Float(0), c.Float(1), c.Float(2))); Step(1); break;
             case Verb.Joystick: input.JoystickX = c.Float(0); input.JoystickY = c.Float(1); break;
             case Verb.Host: World.Host.Deliver(c.Arg(0), c.Arg(1)); break;
@@ -277,6 +278,7 @@ public sealed class ScenarioRunner
         World.Input.Press(at);
         Step(frames);
         World.Input.Release();
+        _fingerDown = false;
         Step();
     }
 
@@ -290,6 +292,7 @@ public sealed class ScenarioRunner
             Step();
         }
         World.Input.Release();
+        _fingerDown = false;
         Step();
     }
 
@@ -298,7 +301,7 @@ public sealed class ScenarioRunner
     private SceneObject FindActive(ScenarioCommand c, string name)
     {
         if (World.Find(name) is { } o) return o;
-        throw Bad(c, World.FindAny(name) != null ? "\"" + name + "\" is inactive" : "no active object \"" + name + "\"");
+        throw Bad(c, World.FindAny(name) != null ? "\"" + name + "\" is inactive" : "no active object \"" + name + "\"" + ObjectHint(name, activeOnly: true));
     }
 
     private void Send(ScenarioCommand c)
@@ -338,7 +341,7 @@ public sealed class ScenarioRunner
             CallOnPart(c, part, method, arg);
             return;
         }
-        type = part?.GetType() ?? type ?? throw Bad(c, "no class \"" + cls + "\"");
+        type = part?.GetType() ?? type ?? throw Bad(c, "no class \"" + cls + "\"" + ClassHint(cls));
         var statics = type.GetMethods(BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy)
             .Where(m => m.Name == method && !m.IsGenericMethodDefinition && m.GetParameters().Length == (arg == null ? 0 : 1))
             .ToList();
@@ -421,7 +424,7 @@ public sealed class ScenarioRunner
     {
         var (cls, name) = Split(c.Arg(0));
         var type = TypeLookup.Find(cls) ?? World.FindPartByClassName(cls, includeInactive: true)?.GetType()
-            ?? throw Bad(c, "no class \"" + cls + "\"");
+            ?? throw Bad(c, "no class \"" + cls + "\"" + ClassHint(cls));
         const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
         const BindingFlags instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         object? value;
@@ -464,6 +467,7 @@ public sealed class ScenarioRunner
             FileSystemInfo info = Directory.Exists(cur) ? new DirectoryInfo(cur) : new FileInfo(cur);
             if (info.Exists && info.LinkTarget != null) throw Bad(c, "\"" + rel + "\" goes through a link");
         }
+        if (PathCheck.AFolder(full) != null) throw Bad(c, "\"" + rel + "\" is a folder, not a file");
         if (!File.Exists(full)) throw Bad(c, "no such file \"" + rel + "\"");
         if (new FileInfo(full).Length > MaxServedBytes) throw Bad(c, "\"" + rel + "\" is larger than " + MaxServedBytes + " bytes");
         try { return File.ReadAllBytes(full); }
@@ -488,7 +492,8 @@ public sealed class ScenarioRunner
         switch (c.Verb)
         {
             case Verb.Expect when count == 0:
-                throw Failed(c, "no line contains \"" + c.Text + "\" " + since);
+                throw Failed(c, "no line contains \"" + c.Text + "\" " + since
+                    + (ExpectationReport.Instead(c.Text, lines, _mark) is { } instead ? "; " + instead : ""));
             case Verb.ExpectNot when count > 0:
                 throw Failed(c, "a line contains \"" + c.Text + "\" " + since + ": " + first);
             case Verb.ExpectCount when count != c.Int(0):

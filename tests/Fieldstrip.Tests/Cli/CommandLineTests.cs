@@ -105,10 +105,11 @@ public sealed class CommandLineTests : IDisposable
     public void Stats_ends_with_frames_time_rate_and_bytes_per_frame()
     {
         var file = Write("t.scn", "frames 30\n");
-        var (code, o, _) = Run("", "play", file, "--stats", "--frames-per-second", "30");
+        var (code, o, e) = Run("", "play", file, "--stats", "--frames-per-second", "30");
         Assert.Equal(0, code);
-        var last = o.TrimEnd().Split('\n')[^1];
-        Assert.Matches(@"^stats: 30 frames, \d+\.\d{3} s, \d+ frames/s, \d+ bytes/frame$", last);
+        // on standard error: the trace on standard output stays the trace
+        Assert.DoesNotContain("stats:", o);
+        Assert.Matches(@"^stats: 30 frames, \d+\.\d{3} s, \d+ frames/s, \d+ bytes/frame$", e.TrimEnd());
     }
 
     [Fact]
@@ -116,8 +117,11 @@ public sealed class CommandLineTests : IDisposable
     {
         var (code, o, e) = Run("frames 100\nfly away\nhost SplashLoad.nastaviContinueIzAS x\nexpect host ShowStartInterstital()\nexpect log never\nframes 1\n", "repl", "--data", _dir);
         Assert.Equal(ExitCode.BadInput, code);
-        Assert.Equal(new[] { "<stdin>:2: unknown command \"fly\"", "<stdin>:5: expect: no line contains \"log never\" since the start" },
-            e.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var errors = e.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, errors.Length);
+        Assert.Equal("fieldstrip: data folder " + _dir, errors[0]);
+        Assert.Equal("<stdin>:2: unknown command \"fly\"", errors[1]);
+        Assert.StartsWith("<stdin>:5: expect: no line contains \"log never\" since the start; closest log lines: ", errors[2]);
         Assert.Contains("1.667 host ShowStartInterstital()", o);
     }
 

@@ -13,7 +13,7 @@ public class ScenarioParserTests
     [InlineData("frames x", "frames: \"x\" is not a whole number")]
     [InlineData("frames 1.5", "frames: \"1.5\" is not a whole number")]
     [InlineData("frames -1", "frames: -1 is less than 0")]
-    [InlineData("frames 99999999999", "is not a whole number")]
+    [InlineData("frames 99999999999", "frames: 99999999999 is too large (0 to 10000000)")]
     [InlineData("frames 1 2", "frames: too many arguments")]
     [InlineData("wait -0.5", "wait: a wait cannot be negative")]
     [InlineData("wait NaN", "wait: \"NaN\" is not a number")]
