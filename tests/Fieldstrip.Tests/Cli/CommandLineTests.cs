@@ -121,7 +121,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(3, errors.Length);
         Assert.Equal("fieldstrip: data folder " + _dir, errors[0]);
         Assert.Equal("<stdin>:2: unknown command \"fly\"", errors[1]);
-        Assert.StartsWith("<stdin>:5: expect: no line contains \"log never\" since the start; closest log lines: ", errors[2]);
+        Assert.Equal("<stdin>:5: expect: no line contains \"log never\" since the start; the window held no log line", errors[2]);
         Assert.Contains("1.667 host ShowStartInterstital()", o);
     }
 
