@@ -44,7 +44,9 @@ public static class PartsLister
     private static string? Describe(SceneObject o)
     {
         var parts = o.Parts.Where(p => p.IsActiveAndEnabled).ToList();
-        if (parts.OfType<ButtonForwarder>().FirstOrDefault() is { } fwd)
+        // a side-panel button carries a forwarder of each binder family; the gun binds one of them
+        var forwarders = parts.OfType<ButtonForwarder>().ToList();
+        if ((forwarders.FirstOrDefault(f => f.Bound != null) ?? forwarders.FirstOrDefault()) is { } fwd)
         {
             var bound = fwd.Bound;
             return "side-panel: " + fwd.Sends + (bound != null ? ", to " + bound.Name : ", bound to nothing");
