@@ -32,6 +32,10 @@ public static class CommandLine
         drag and click step their frames up to and including the release frame; key and shake
         step one. Device setup (store-set, screen, online, serve, host-answer, host-fail) before
         the first other line is in place when scene 0 loads.
+        parts lists what a touch can reach now. An unknown gun, object, class or key names the
+        closest known ones; a touch that lands on nothing, or on another object, writes a warning;
+        up with no finger down is an error; a failed expect shows the last lines of its kind and object.
+        The README's "Working a gun" gives each family's lines to load and fire.
         """;
 
     private sealed class Settings

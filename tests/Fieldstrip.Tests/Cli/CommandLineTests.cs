@@ -50,6 +50,9 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("--seed x", "fieldstrip: --seed: \"x\" is not a whole number")]
     [InlineData("--seed", "fieldstrip: --seed needs a value")]
+    [InlineData("--seed 99999999999", "fieldstrip: 99999999999 is too large for --seed")]
+    [InlineData("--seed -99999999999", "fieldstrip: -99999999999 is too small for --seed")]
+    [InlineData("play - -", "fieldstrip: play reads standard input (-) once only")]
     [InlineData("--frames-per-second 0", "fieldstrip: --frames-per-second: 0 is less than 1")]
     [InlineData("--trace host,nope", "fieldstrip: --trace: unknown kind \"nope\"")]
     [InlineData("--bogus", "fieldstrip: unknown option --bogus")]
@@ -62,6 +65,30 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(ExitCode.BadInput, code);
         Assert.Equal("", o);
         Assert.StartsWith(message, e);
+    }
+
+    [Fact]
+    public void A_path_of_the_wrong_kind_gets_a_plain_message()
+    {
+        var file = Write("plain.txt", "");
+        var (code, _, e) = Run("", "--data", file);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal("fieldstrip: --data: \"" + file + "\" is a file, not a folder", e.Split('\n')[0]);
+
+        (code, _, e) = Run("", "play", _dir);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal(_dir + ": a folder, not a scenario file", e.Trim());
+    }
+
+    [Fact]
+    public void Play_dash_reads_the_scenario_from_standard_input()
+    {
+        var good = Write("good.scn", "frames 1\n");
+        var (code, o, e) = Run("frames 100\nhost SplashLoad.nastaviContinueIzAS x\nframes 2\nexpect scene main\nexpect never\n", "play", good, "-");
+        Assert.Equal(ExitCode.ExpectationFailed, code);
+        Assert.Contains("== -\n", o);
+        Assert.Contains(" scene main", o);
+        Assert.Equal("<stdin>:5: expect: no line contains \"never\" since the start", e.Trim());
     }
 
     [Fact]
