@@ -15,7 +15,7 @@ public static class CommandLine
 
         options:
           --data DIR               the app's data folder (default: a fresh temporary folder;
-                                   for repl the user's data folder)
+                                   for repl the user's data folder, named on standard error)
           --seed N                 seed of the game's random numbers (default 1)
           --frames-per-second N    frames in a second of game time (default 60)
           --trace KINDS            print only these kinds of line, e.g. host,log,sound (or all)

@@ -245,6 +245,8 @@ public static class ScenarioParser
         private void Number(List<ScenarioToken> args, int i)
         {
             var t = args[i];
+            if (!t.Quoted && float.TryParse(t.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsInfinity(f))
+                throw Bad(t.Value + " is too " + (f > 0 ? "large" : "small") + " for a number");
             if (t.Quoted || !TryParseFloat(t.Value, out _)) throw Bad("\"" + t.Value + "\" is not a number");
         }
 

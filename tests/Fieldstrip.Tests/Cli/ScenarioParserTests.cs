@@ -17,6 +17,7 @@ public class ScenarioParserTests
     [InlineData("frames 1 2", "frames: too many arguments")]
     [InlineData("wait -0.5", "wait: a wait cannot be negative")]
     [InlineData("wait NaN", "wait: \"NaN\" is not a number")]
+    [InlineData("shake 1e39 0 0", "shake: 1e39 is too large for a number")]
     [InlineData("hold Target 0", "hold: 0 is less than 1")]
     [InlineData("hold Target", "hold: missing argument (hold OBJ FRAMES)")]
     [InlineData("swipe Target 1", "swipe: missing argument")]
