@@ -32,6 +32,19 @@ public class TraceTests
         Assert.Equal(new[] { "0.250 log PUCAJ!!!", "0.250 time scale=0.5", "0.267 warning late" }, w.Trace.Lines.Select(l => l.ToString()));
     }
 
+    [Fact]
+    public void Renaming_a_live_object_is_a_create_line_so_the_trace_names_what_a_find_finds()
+    {
+        var w = new World();
+        var built = new SceneObject("template");
+        built.Name = "built";   // not in the world yet: nothing to say
+        var clone = w.Instantiate(new Template("gun", _ => built));
+        clone.Name = "gun";
+        clone.Name = "gun";
+        Assert.Equal(new[] { "gun(Clone)", "gun(Clone) renamed gun" }, Kit.Texts(w, TraceKind.Create));
+        Assert.Same(clone, w.Find("gun"));
+    }
+
     [Theory]
     [InlineData(-100f, "-100")]
     [InlineData(0.5f, "0.5")]

@@ -28,6 +28,7 @@ public static class ScenarioParser
         ["send"] = new(Verb.Send, "send OBJ METHOD [ARG]"),
         ["call"] = new(Verb.Call, "call CLASS.METHOD [ARG...]"),
         ["show"] = new(Verb.Show, "show OBJ"),
+        ["parts"] = new(Verb.Parts, "parts"),
         ["print"] = new(Verb.Print, "print CLASS.FIELD [OBJ]"),
         ["key"] = new(Verb.Key, "key NAME"),
         ["shake"] = new(Verb.Shake, "shake X Y Z"),
@@ -64,6 +65,7 @@ public static class ScenarioParser
     public static IReadOnlyList<ScenarioCommand> ParseFile(string path)
     {
         string text;
+        if (Directory.Exists(path)) throw new ScenarioException(path, 0, "a folder, not a scenario file");
         try
         {
             text = File.ReadAllText(path);
@@ -111,6 +113,18 @@ public static class ScenarioParser
 
     public static bool TryParseInt(string s, out int value) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>"large" or "small" when S is a whole number beyond an int, else null.</summary>
+    public static string? OutOfRange(string s)
+    {
+        var t = s.AsSpan().TrimStart('+');
+        bool negative = t.StartsWith("-");
+        if (negative) t = t[1..];
+        if (t.IsEmpty) return null;
+        foreach (var ch in t)
+            if (!char.IsAsciiDigit(ch)) return null;
+        return negative ? "small" : "large";
+    }
 
     public static bool TryParseFloat(string s, out float value) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
@@ -183,7 +197,7 @@ public static class ScenarioParser
             {
                 case Verb.Frames: Count(args, 1); Whole(args, 0, 0, MaxFrames); break;
                 case Verb.Wait: Count(args, 1); Seconds(args, 0); break;
-                case Verb.Up: case Verb.Mark: Count(args, 0); break;
+                case Verb.Up: case Verb.Mark: case Verb.Parts: Count(args, 0); break;
                 case Verb.Load: case Verb.Down: case Verb.Tap: case Verb.Click: case Verb.Gun:
                 case Verb.Show: case Verb.Key: case Verb.HostFail:
                     Count(args, 1); break;
@@ -223,6 +237,8 @@ public static class ScenarioParser
         private void Whole(List<ScenarioToken> args, int i, int min, int max)
         {
             var t = args[i];
+            if (!t.Quoted && OutOfRange(t.Value) is { } range && !TryParseInt(t.Value, out _))
+                throw Bad(t.Value + " is too " + range + " (" + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture) + ")");
             if (t.Quoted || !TryParseInt(t.Value, out var v)) throw Bad("\"" + t.Value + "\" is not a whole number");
             if (v < min) throw Bad(v.ToString(CultureInfo.InvariantCulture) + " is less than " + min.ToString(CultureInfo.InvariantCulture));
             if (v > max) throw Bad(v.ToString(CultureInfo.InvariantCulture) + " is more than " + max.ToString(CultureInfo.InvariantCulture));
@@ -231,6 +247,8 @@ public static class ScenarioParser
         private void Number(List<ScenarioToken> args, int i)
         {
             var t = args[i];
+            if (!t.Quoted && float.TryParse(t.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsInfinity(f))
+                throw Bad(t.Value + " is too " + (f > 0 ? "large" : "small") + " for a number");
             if (t.Quoted || !TryParseFloat(t.Value, out _)) throw Bad("\"" + t.Value + "\" is not a number");
         }
 

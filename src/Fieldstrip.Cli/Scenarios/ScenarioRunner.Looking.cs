@@ -28,7 +28,7 @@ public sealed partial class ScenarioRunner
             CallOnPart(c, part, method, args.Length == 1 ? args[0] : null);
             return;
         }
-        type = part?.GetType() ?? type ?? throw Bad(c, "no class \"" + cls + "\"");
+        type = part?.GetType() ?? type ?? throw Bad(c, "no class \"" + cls + "\"" + ClassHint(cls));
         var candidates = Methods(type, method, args.Length, instances: part != null);
         if (candidates.Count == 0)
         {
@@ -159,7 +159,7 @@ public sealed partial class ScenarioRunner
         if (c.Args.Count > 1) on = World.FindAny(c.Arg(1)) ?? throw Bad(c, "no object \"" + c.Arg(1) + "\"");
         var type = TypeLookup.Find(cls) ?? World.FindPartByClassName(cls, includeInactive: true)?.GetType()
             ?? on?.Parts.FirstOrDefault(p => p.GetType().Name == cls)?.GetType()
-            ?? throw Bad(c, "no class \"" + cls + "\"");
+            ?? throw Bad(c, "no class \"" + cls + "\"" + ClassHint(cls));
         const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
         const BindingFlags instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         object? value;

@@ -182,19 +182,19 @@ public sealed partial class ScenarioRunner
                     throw Bad(c, "no scene \"" + c.Arg(0) + "\"");
                 World.Scenes.Load(c.Arg(0));
                 break;
-            case Verb.Down: input.Press(input.ScreenPointOf(FindActive(c, c.Arg(0)))); break;
-            case Verb.Up: input.Release(); break;
-            case Verb.Hold: Hold(input.ScreenPointOf(FindActive(c, c.Arg(0))), c.Int(1)); break;
-            case Verb.Tap: Hold(input.ScreenPointOf(FindActive(c, c.Arg(0))), 1); break;
+            case Verb.Down: input.Press(Aim(c, c.Arg(0))); _fingerDown = true; break;
+            case Verb.Up: Lift(c); break;
+            case Verb.Hold: Hold(Aim(c, c.Arg(0)), c.Int(1)); break;
+            case Verb.Tap: Hold(Aim(c, c.Arg(0)), 1); break;
             case Verb.Swipe:
             {
-                var from = input.ScreenPointOf(FindActive(c, c.Arg(0)));
+                var from = Aim(c, c.Arg(0));
                 Move(from, from + new Vector2(c.Float(1), c.Float(2)));
                 break;
             }
             case Verb.Drag:
             {
-                var from = input.ScreenPointOf(FindActive(c, c.Arg(0)));
+                var from = Aim(c, c.Arg(0));
                 Move(from, input.ScreenPointOf(FindActive(c, c.Arg(1))));
                 break;
             }
@@ -206,18 +206,19 @@ public sealed partial class ScenarioRunner
                 break;
             }
             case Verb.Gun:
-                if (!GameSetup.TryShowGun(World, c.Arg(0), out var why)) throw Bad(c, why);
+                if (!GameSetup.TryShowGun(World, c.Arg(0), out var why)) throw Bad(c, why + GunHint(c.Arg(0)));
                 break;
             case Verb.Send: Send(c); break;
             case Verb.Call: Call(c); break;
             case Verb.Show:
             {
-                var obj = World.FindAny(c.Arg(0)) ?? throw Bad(c, "no object \"" + c.Arg(0) + "\"");
+                var obj = World.FindAny(c.Arg(0)) ?? throw Bad(c, "no object \"" + c.Arg(0) + "\"" + ObjectHint(c.Arg(0), activeOnly: false));
                 World.Trace.Write(TraceKind.Object, ValueText.Describe(obj));
                 break;
             }
             case Verb.Print: Print(c); break;
-            case Verb.Key: input.PressKey(c.Arg(0)); Step(1); break;
+            case Verb.Key: CheckKey(c); input.PressKey(c.Arg(0)); Step(1); break;
+            case Verb.Parts: PartsLister.Write(World); break;
             case Verb.Shake: input.Shake(new Vector3(c.Float(0), c.Float(1), c.Float(2))); Step(1); break;
             case Verb.Joystick: input.JoystickX = c.Float(0); input.JoystickY = c.Float(1); break;
             case Verb.Host: World.Host.Deliver(c.Arg(0), c.Arg(1)); break;
@@ -280,6 +281,7 @@ public sealed partial class ScenarioRunner
         World.Input.Press(at);
         Step(frames);
         World.Input.Release();
+        _fingerDown = false;
         Step();
     }
 
@@ -293,6 +295,7 @@ public sealed partial class ScenarioRunner
             Step();
         }
         World.Input.Release();
+        _fingerDown = false;
         Step();
     }
 
@@ -301,7 +304,7 @@ public sealed partial class ScenarioRunner
     private SceneObject FindActive(ScenarioCommand c, string name)
     {
         if (World.Find(name) is { } o) return o;
-        throw Bad(c, World.FindAny(name) != null ? "\"" + name + "\" is inactive" : "no active object \"" + name + "\"");
+        throw Bad(c, World.FindAny(name) != null ? "\"" + name + "\" is inactive" : "no active object \"" + name + "\"" + ObjectHint(name, activeOnly: true));
     }
 
     private void Send(ScenarioCommand c)
@@ -343,6 +346,7 @@ public sealed partial class ScenarioRunner
             FileSystemInfo info = Directory.Exists(cur) ? new DirectoryInfo(cur) : new FileInfo(cur);
             if (info.Exists && info.LinkTarget != null) throw Bad(c, "\"" + rel + "\" goes through a link");
         }
+        if (PathCheck.AFolder(full) != null) throw Bad(c, "\"" + rel + "\" is a folder, not a file");
         if (!File.Exists(full)) throw Bad(c, "no such file \"" + rel + "\"");
         if (new FileInfo(full).Length > MaxServedBytes) throw Bad(c, "\"" + rel + "\" is larger than " + MaxServedBytes + " bytes");
         try { return File.ReadAllBytes(full); }
@@ -367,7 +371,8 @@ public sealed partial class ScenarioRunner
         switch (c.Verb)
         {
             case Verb.Expect when count == 0:
-                throw Failed(c, "no line contains \"" + c.Text + "\" " + since);
+                throw Failed(c, "no line contains \"" + c.Text + "\" " + since
+                    + (ExpectationReport.Instead(c.Text, lines, _mark) is { } instead ? "; " + instead : ""));
             case Verb.ExpectLine when count == 0:
                 throw Failed(c, "no line is \"" + c.Text + "\" " + since);
             case Verb.ExpectNot when count > 0:

@@ -53,6 +53,9 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("--seed x", "fieldstrip: --seed: \"x\" is not a whole number")]
     [InlineData("--seed", "fieldstrip: --seed needs a value")]
+    [InlineData("--seed 99999999999", "fieldstrip: 99999999999 is too large for --seed")]
+    [InlineData("--seed -99999999999", "fieldstrip: -99999999999 is too small for --seed")]
+    [InlineData("play - -", "fieldstrip: play reads standard input (-) once only")]
     [InlineData("--frames-per-second 0", "fieldstrip: --frames-per-second: 0 is less than 1")]
     [InlineData("--trace host,nope", "fieldstrip: --trace: unknown kind \"nope\"")]
     [InlineData("--bogus", "fieldstrip: unknown option --bogus")]
@@ -65,6 +68,30 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(ExitCode.BadInput, code);
         Assert.Equal("", o);
         Assert.StartsWith(message, e);
+    }
+
+    [Fact]
+    public void A_path_of_the_wrong_kind_gets_a_plain_message()
+    {
+        var file = Write("plain.txt", "");
+        var (code, _, e) = Run("", "--data", file);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal("fieldstrip: --data: \"" + file + "\" is a file, not a folder", e.Split('\n')[0]);
+
+        (code, _, e) = Run("", "play", _dir);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal(_dir + ": a folder, not a scenario file", e.Trim());
+    }
+
+    [Fact]
+    public void Play_dash_reads_the_scenario_from_standard_input()
+    {
+        var good = Write("good.scn", "frames 1\n");
+        var (code, o, e) = Run("frames 100\nhost SplashLoad.nastaviContinueIzAS x\nframes 2\nexpect scene main\nexpect never\n", "play", good, "-");
+        Assert.Equal(ExitCode.ExpectationFailed, code);
+        Assert.Contains("== -\n", o);
+        Assert.Contains(" scene main", o);
+        Assert.Equal("<stdin>:5: expect: no line contains \"never\" since the start", e.Trim());
     }
 
     [Fact]
@@ -122,10 +149,11 @@ public sealed class CommandLineTests : IDisposable
     public void Stats_ends_with_frames_time_rate_and_bytes_per_frame()
     {
         var file = Write("t.scn", "frames 30\n");
-        var (code, o, _) = Run("", "play", file, "--stats", "--frames-per-second", "30");
+        var (code, o, e) = Run("", "play", file, "--stats", "--frames-per-second", "30");
         Assert.Equal(0, code);
-        var last = o.TrimEnd().Split('\n')[^1];
-        Assert.Matches(@"^stats: 30 frames, \d+\.\d{3} s, \d+ frames/s, \d+ bytes/frame$", last);
+        // on standard error: the trace on standard output stays the trace
+        Assert.DoesNotContain("stats:", o);
+        Assert.Matches(@"^stats: 30 frames, \d+\.\d{3} s, \d+ frames/s, \d+ bytes/frame$", e.TrimEnd());
     }
 
     [Fact]
@@ -133,8 +161,11 @@ public sealed class CommandLineTests : IDisposable
     {
         var (code, o, e) = Run("frames 100\nfly away\nhost SplashLoad.nastaviContinueIzAS x\nexpect host ShowStartInterstital()\nexpect log never\nframes 1\n", "repl", "--data", _dir);
         Assert.Equal(ExitCode.BadInput, code);
-        Assert.Equal(new[] { "<stdin>:2: unknown command \"fly\"", "<stdin>:5: expect: no line contains \"log never\" since the start" },
-            e.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var errors = e.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, errors.Length);
+        Assert.Equal("fieldstrip: data folder " + _dir, errors[0]);
+        Assert.Equal("<stdin>:2: unknown command \"fly\"", errors[1]);
+        Assert.Equal("<stdin>:5: expect: no line contains \"log never\" since the start; the window held no log line", errors[2]);
         Assert.Contains("1.667 host ShowStartInterstital()", o);
     }
 

@@ -19,7 +19,7 @@ public class ScenarioRunnerTests
     }
 
     [Theory]
-    [InlineData("tap Target\nmark\nexpect log target touched\n", "t.scn:3: expect: no line contains \"log target touched\" since the mark at line 2")]
+    [InlineData("tap Target\nmark\nexpect log target touched\n", "t.scn:3: expect: no line contains \"log target touched\" since the mark at line 2; the window held no log line")]
     [InlineData("tap Target\nexpect-not sound Target\n", "t.scn:2: expect-not: a line contains \"sound Target\" since the start: 0.017 sound Target Click one-shot")]
     [InlineData("tap Target\ntap Target\nexpect-count 1 log target touched\n", "t.scn:3: expect-count: 2 lines contain \"log target touched\" since the start, not 1")]
     public void Expectations_read_the_trace_since_the_last_mark(string text, string message)
