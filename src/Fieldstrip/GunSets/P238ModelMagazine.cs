@@ -21,8 +21,8 @@ public abstract class P238ModelMagazine : GunMagazine
     /// <summary>The class's own finger-down flag.</summary>
     protected abstract ref bool FingerDown { get; }
 
-    /// <summary>The tilt of a magazine taken out.</summary>
-    protected abstract float OutTilt { get; }
+    /// <summary>The gun's row of the pistol table.</summary>
+    protected abstract PistolRow Row { get; }
 
     protected override void OnEnabled()
     {
@@ -57,6 +57,6 @@ public abstract class P238ModelMagazine : GunMagazine
     {
         cea?.Play("p238_clip_down");
         ces?.PlayOneShot(clip_out);
-        PistolParts.Tilt(0.09f, OutTilt);
+        PistolParts.Tilt(Row.OutFraction, Row.OutDegrees);
     }
 }

@@ -9,8 +9,8 @@ namespace Fieldstrip.GunSets;
 /// </summary>
 public class de_bullets : PistolCounter
 {
-    public static int Bullets_de = 9;
-    public static int max_bullets = 9;
+    public static int Bullets_de = PistolTable.DesertEagle.Size;
+    public static int max_bullets = PistolTable.DesertEagle.Size;
 
     /// <summary>The count's text object, looked up on the first frame.</summary>
     public SceneObject? bullets_de;
@@ -20,7 +20,7 @@ public class de_bullets : PistolCounter
 
     protected override ref int Count => ref Bullets_de;
     protected override int Max => max_bullets;
-    protected override int FreshCount => 9;
+    protected override int FreshCount => PistolTable.DesertEagle.Size;
     protected override void ClearChamber() => de_reload_script.de_OnceReloaded = false;
     protected override void Keep(SceneObject? found) => bullets_de = found;
 

@@ -24,8 +24,6 @@ public class de_clip_script : GunMagazine
     public static readonly Vector3 InCentre = new(0.05370853f, -2.811314f, -5f);
     public static readonly Vector3 InSize = new(4.42467f, 2.774078f, 0.2f);
 
-    private static readonly SeatingShake Seat = new(0.09f, 0.09f, -1.6f, 0.13f, 0.2f);
-
     private ClipPlayer? clips;
     private SoundSource? aud;
     private ClipPlayer? button;
@@ -34,8 +32,8 @@ public class de_clip_script : GunMagazine
     protected override GunCounter? Counter => de_bullets.Find();
     protected override int Count => de_bullets.Bullets_de;
     protected override bool Chambered => de_reload_script.de_OnceReloaded;
-    protected override int FullCount => 9;
-    protected override SeatingShake Seating => Seat;
+    protected override int FullCount => PistolTable.DesertEagle.Size;
+    protected override SeatingShake Seating => PistolTable.DesertEagle.Seat;
     protected override void AdvertCheck() => Advert(ref de_trigger_script.P, 3 * de_bullets.max_bullets);
 
     protected override void OnEnabled()

@@ -16,8 +16,6 @@ public class de_reload_script : PistolSlide
     public const string BulletPath = "Prefab/de_017_bullet";
     private const float Pitch = 1.2f;
 
-    private static readonly SlideValues Values = new(0.11f, 2f, 0.14f, EjectWait: 0.06f, ShowWait: 0f);
-
     private ClipPlayer? clips;
     private SoundSource? aud;
     private SpriteView? bullet;
@@ -29,7 +27,7 @@ public class de_reload_script : PistolSlide
     protected override int Count => de_bullets.Bullets_de;
     protected override bool MagazineIn => de_clip_script.de_click;
     protected override GunCounter? Counter => de_bullets.Find();
-    protected override SlideValues Slide => Values;
+    protected override SlideValues Slide => PistolTable.DesertEagle.Slide;
     protected override SoundSource? SlideAudio => aud;
     protected override SpriteView? ChamberedRound => bullet;
     protected override CockOnStroke Cocking => CockOnStroke.OnlyChambering;
@@ -63,7 +61,7 @@ public class de_reload_script : PistolSlide
     /// <summary>The cartridge flies off a moment after the stroke; the sprite is left to the stroke.</summary>
     public override IEnumerator WaitCaure()
     {
-        yield return Wait.Seconds(Values.EjectWait);
+        yield return Wait.Seconds(Slide.EjectWait);
         StartSequence("Caure");
     }
 

@@ -5,8 +5,8 @@ namespace Fieldstrip.GunSets;
 /// <summary>The P226's counter on "p226_gui_bullets"; a set never empties the chamber.</summary>
 public class p226_bullets : PistolCounter
 {
-    public static int Bullets_P226 = 12;
-    public static int max_bullets = 12;
+    public static int Bullets_P226 = PistolTable.P226.Size;
+    public static int max_bullets = PistolTable.P226.Size;
 
     public SceneObject? bullets_p226;
 

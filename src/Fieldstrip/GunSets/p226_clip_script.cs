@@ -16,14 +16,12 @@ public class p226_clip_script : GunMagazine
     public ClipPlayer? cea;
     public SoundSource? ces;
 
-    private static readonly SeatingShake Seat = new(0.11f, 0.09f, -1.5f, 0.13f, 0.2f);
-
     protected override ref bool Seated => ref p226_click;
     protected override GunCounter? Counter => p226_bullets.Find();
     protected override int Count => p226_bullets.Bullets_P226;
     protected override bool Chambered => p226_reload_script.p226_OnceReloaded;
-    protected override int FullCount => 12;
-    protected override SeatingShake Seating => Seat;
+    protected override int FullCount => PistolTable.P226.Size;
+    protected override SeatingShake Seating => PistolTable.P226.Seat;
     protected override void AdvertCheck() => Advert(ref p226_trigger.P, 3 * p226_bullets.max_bullets);
 
     protected override void OnEnabled()
@@ -41,7 +39,7 @@ public class p226_clip_script : GunMagazine
     {
         cea?.Play("p226_clip_down");
         ces?.PlayOneShot(clip_out);
-        PistolParts.Tilt(0.12f, 0.5f);
+        PistolParts.Tilt(PistolTable.P226.OutFraction, PistolTable.P226.OutDegrees);
     }
 
     protected override void PlayIn()

@@ -17,15 +17,13 @@ public class p226_reload_script : ParticleSlide
 
     public ClipPlayer? rla;
 
-    private static readonly SlideValues Values = new(0.2f, 1.7f, 0.12f, EjectWait: 0.135f, ShowWait: 0.1f);
-
     protected override ref bool SlideBack => ref p226_reloaded;
     protected override ref bool Chambered => ref p226_OnceReloaded;
     protected override ref bool HammerCocked => ref p226_back_trigger.p226_trigger;
     protected override int Count => p226_bullets.Bullets_P226;
     protected override bool MagazineIn => p226_clip_script.p226_click;
     protected override GunCounter? Counter => p226_bullets.Find();
-    protected override SlideValues Slide => Values;
+    protected override SlideValues Slide => PistolTable.P226.Slide;
     protected override string SlideObject => "p226_reload_part";
     protected override string SlideClip => "p226_reload_part_back";
     protected override CockOnStroke Cocking => CockOnStroke.BeforeSound;

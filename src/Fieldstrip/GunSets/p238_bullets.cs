@@ -8,15 +8,15 @@ namespace Fieldstrip.GunSets;
 /// </summary>
 public class p238_bullets : PistolCounter
 {
-    public static int Bullets = 7;
-    public static int max_bullets = 7;
+    public static int Bullets = PistolTable.P238.Size;
+    public static int max_bullets = PistolTable.P238.Size;
 
     /// <summary>The count's text object, looked up on the first frame.</summary>
     public SceneObject? bullets_p238;
 
     protected override ref int Count => ref Bullets;
     protected override int Max => max_bullets;
-    protected override int FreshCount => 7;
+    protected override int FreshCount => PistolTable.P238.Size;
     protected override void ClearChamber() => p238_reload_script.p238_OnceReloaded = false;
     protected override void Keep(SceneObject? found) => bullets_p238 = found;
 

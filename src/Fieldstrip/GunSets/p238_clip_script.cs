@@ -13,16 +13,14 @@ public class p238_clip_script : P238ModelMagazine
     /// <summary>Slower insertion: the magazine seats 0.3 s later.</summary>
     public bool cloneGun;
 
-    private static readonly SeatingShake Seat = new(0.05f, 0.12f, -1.4f, 0.1f, 0.09f, SlowExtra: 0.3f);
-
     protected override ref bool Seated => ref p238_click;
     protected override ref bool FingerDown => ref prstDole;
     protected override GunCounter? Counter => p238_bullets.Find();
     protected override int Count => p238_bullets.Bullets;
     protected override bool Chambered => p238_reload_script.p238_OnceReloaded;
-    protected override int FullCount => 7;
-    protected override float OutTilt => 0.6f;
-    protected override SeatingShake Seating => Seat;
+    protected override int FullCount => PistolTable.P238.Size;
+    protected override PistolRow Row => PistolTable.P238;
+    protected override SeatingShake Seating => PistolTable.P238.Seat;
     protected override bool SlowSeating => cloneGun;
     protected override void SeatClick() => ces?.PlayOneShot(clip_in);
 

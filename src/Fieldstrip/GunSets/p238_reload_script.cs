@@ -19,8 +19,6 @@ public class p238_reload_script : P238ModelSlide
 
     public SceneObject? player;
 
-    private static readonly SlideValues Values = new(0.13f, 2f, 0.09f, EjectWait: 0.12f, ShowWait: 0.1f);
-
     protected override ref bool SlideBack => ref p238_reloaded;
     protected override ref bool Chambered => ref p238_OnceReloaded;
     protected override ref bool FingerDown => ref prstDole;
@@ -28,7 +26,7 @@ public class p238_reload_script : P238ModelSlide
     protected override int Count => p238_bullets.Bullets;
     protected override bool MagazineIn => p238_clip_script.p238_click;
     protected override GunCounter? Counter => p238_bullets.Find();
-    protected override SlideValues Slide => Values;
+    protected override SlideValues Slide => PistolTable.P238.Slide;
     protected override float ForwardSpeed => -1.3f;
     protected override CockOnStroke Cocking => CockOnStroke.BeforeSound;
     protected override void SendCock() => Game.Find("p238_028_back_trigger")?.Send("b_trig_back", required: false);

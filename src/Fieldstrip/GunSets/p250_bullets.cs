@@ -5,15 +5,15 @@ namespace Fieldstrip.GunSets;
 /// <summary>The P250's counter on "p250_gui_bullets".</summary>
 public class p250_bullets : PistolCounter
 {
-    public static int Bullets = 15;
-    public static int max_bullets = 15;
+    public static int Bullets = PistolTable.P250.Size;
+    public static int max_bullets = PistolTable.P250.Size;
 
     /// <summary>The count's text object, looked up on the first frame.</summary>
     public SceneObject? bullets_p250;
 
     protected override ref int Count => ref Bullets;
     protected override int Max => max_bullets;
-    protected override int FreshCount => 15;
+    protected override int FreshCount => PistolTable.P250.Size;
     protected override void ClearChamber() => p250_reload_script.p250_OnceReloaded = false;
     protected override void Keep(SceneObject? found) => bullets_p250 = found;
 

@@ -9,17 +9,14 @@ public class p250_clip_script : P238ModelMagazine
     /// <summary>Slow insertion: the magazine seats 0.8 s after the touch.</summary>
     public bool M1;
 
-    private static readonly SeatingShake Seat = new(0.05f, 0.11f, -1.3f, 0.13f, 0.09f);
-    private static readonly SeatingShake SlowSeat = new(0.8f, 0.11f, -1.3f, 0.13f, 0.15f);
-
     protected override ref bool Seated => ref p250_click;
     protected override ref bool FingerDown => ref prstDole;
     protected override GunCounter? Counter => p250_bullets.Find();
     protected override int Count => p250_bullets.Bullets;
     protected override bool Chambered => p250_reload_script.p250_OnceReloaded;
-    protected override int FullCount => 15;
-    protected override float OutTilt => 0.4f;
-    protected override SeatingShake Seating => M1 ? SlowSeat : Seat;
+    protected override int FullCount => PistolTable.P250.Size;
+    protected override PistolRow Row => PistolTable.P250;
+    protected override SeatingShake Seating => M1 ? PistolTable.P250.SlowSeat! : PistolTable.P250.Seat;
 
     protected override void PlayIn()
     {

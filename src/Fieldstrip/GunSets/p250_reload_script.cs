@@ -13,8 +13,6 @@ public class p250_reload_script : P238ModelSlide
     public static bool p250_OnceReloaded;
     public static bool prstDole;
 
-    private static readonly SlideValues Values = new(0.1f, 2f, 0.09f, EjectWait: 0.131f, ShowWait: 0.09f);
-
     private SceneObject? metkovi;
     private ClipPlayer? kocnica;
 
@@ -25,7 +23,7 @@ public class p250_reload_script : P238ModelSlide
     protected override int Count => p250_bullets.Bullets;
     protected override bool MagazineIn => p250_clip_script.p250_click;
     protected override GunCounter? Counter => p250_bullets.Find();
-    protected override SlideValues Slide => Values;
+    protected override SlideValues Slide => PistolTable.P250.Slide;
     protected override float ForwardSpeed => -1f;
     protected override void SendCock() => Game.Find("p238_028_back_trigger")?.Send("b_trig_back");
     protected override void BeforeRelease() => SlideStopDown();

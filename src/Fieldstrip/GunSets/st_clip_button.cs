@@ -13,8 +13,6 @@ public class st_clip_button : GunMagazine
 
     public SoundClip? clip_in, clip_out;
 
-    private static readonly SeatingShake Seat = new(0.05f, 0.09f, -1.5f, 0.13f, 0.09f);
-
     private ClipPlayer? emptyClips;
     private SoundSource? emptyAud, ownAud;
 
@@ -22,8 +20,8 @@ public class st_clip_button : GunMagazine
     protected override GunCounter? Counter => stechkin_bullets.Find();
     protected override int Count => stechkin_bullets.Bullets_ST;
     protected override bool Chambered => st_reload_script.st_OnceReloaded;
-    protected override int FullCount => 20;
-    protected override SeatingShake Seating => Seat;
+    protected override int FullCount => PistolTable.Stechkin.Size;
+    protected override SeatingShake Seating => PistolTable.Stechkin.Seat;
     protected override void AdvertCheck() => Advert(ref st_trigger.P, 3 * stechkin_bullets.max_bullets);
 
     protected override void OnEnabled()
@@ -43,7 +41,7 @@ public class st_clip_button : GunMagazine
         emptyClips?.Play("st_clip_down");
         emptyAud?.PlayOneShot(clip_out);
         ownAud?.PlayOneShot(clip_out);
-        PistolParts.Tilt(0.09f, 0.7f);
+        PistolParts.Tilt(PistolTable.Stechkin.OutFraction, PistolTable.Stechkin.OutDegrees);
     }
 
     protected override void PlayIn()

@@ -13,15 +13,13 @@ public class st_reload_script : ParticleSlide
 
     public ClipPlayer? sr;
 
-    private static readonly SlideValues Values = new(0.09f, 2f, 0.09f, EjectWait: 0.095f, ShowWait: 0.1f);
-
     protected override ref bool SlideBack => ref st_reloaded;
     protected override ref bool Chambered => ref st_OnceReloaded;
     protected override ref bool HammerCocked => ref st_back_trigger.st_trigger;
     protected override int Count => stechkin_bullets.Bullets_ST;
     protected override bool MagazineIn => st_clip_button.st_clip;
     protected override GunCounter? Counter => stechkin_bullets.Find();
-    protected override SlideValues Slide => Values;
+    protected override SlideValues Slide => PistolTable.Stechkin.Slide;
     protected override string SlideObject => "st_018_reload_part";
     protected override string SlideClip => "st_reload_part_back";
     protected override void KeepClips(ClipPlayer? found) => sr = found;
