@@ -46,11 +46,14 @@ public abstract class GunCounter : Part
 
     protected virtual void ShowCount() => Label.Show(Count, Max);
 
-    protected internal void Decrease()
+    protected internal void Decrease() => Decrease(ref Count);
+
+    /// <summary>The decrease on a count, for a set that also takes a round without its counter part.</summary>
+    protected static void Decrease(ref int count)
     {
         if (main_init._unlimitAmmo) return;
-        Count -= 1;
-        if (Count < 0) Count = 0;
+        count -= 1;
+        if (count < 0) count = 0;
     }
 
     protected internal void SetCount(int i)

@@ -1,10 +1,12 @@
-using Fieldstrip.Frame;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
 
-/// <summary>The SPAS's shell counter on "spas_gui_bullets": tube and chamber together, shown as "count/5".</summary>
-public class spas_bullets : Part
+/// <summary>
+/// The SPAS's shell counter on "spas_gui_bullets": tube and chamber together, shown as "count/5"; it
+/// also tells when no shell can be added. A set never empties the chamber.
+/// </summary>
+public class spas_bullets : GunCounter
 {
     public static int Bullets_SP = 5;
     public static int max_bullets = 5;
@@ -13,35 +15,30 @@ public class spas_bullets : Part
 
     public const string CounterObject = "spas_gui_bullets";
 
-    private readonly RifleCountLabel label = new();
+    protected override ref int Count => ref Bullets_SP;
+    protected override int Max => max_bullets;
+    protected override void ClearChamber() => sp_reload_right_script.sp_OnceReloaded = false;
 
     protected override void OnFirstFrame()
     {
-        label.Find();
-        Bullets_SP = 0;
+        base.OnFirstFrame();
         full_sp = false;
     }
 
     protected override void OnFrame()
     {
-        label.Show(Bullets_SP, max_bullets);
-        if (Bullets_SP == 0) sp_reload_right_script.sp_OnceReloaded = false;
+        base.OnFrame();
         // five in the tube with nothing chambered fills it; one more fits behind a chambered shell
         if (Bullets_SP >= 6) full_sp = true;
         else if (Bullets_SP == 5) full_sp = !sp_reload_right_script.sp_OnceReloaded;
     }
 
-    public void inc_bulets_spas() => Bullets_SP += 1;
+    public void inc_bulets_spas() => Increase();
 
     /// <summary>One shell less, never below 0; nothing with unlimited ammunition.</summary>
     public void dec_bulets_spas() => Dec();
 
-    public void set_bulets_spas(int i) => Bullets_SP = i;
+    public void set_bulets_spas(int i) => SetCount(i);
 
-    internal static void Dec()
-    {
-        if (main_init._unlimitAmmo) return;
-        Bullets_SP -= 1;
-        if (Bullets_SP < 0) Bullets_SP = 0;
-    }
+    internal static void Dec() => Decrease(ref Bullets_SP);
 }
