@@ -11,6 +11,7 @@ public static class CommandLine
         usage: fieldstrip [OPTIONS]                play the built-in demo and print its trace
                fieldstrip play FILE... [OPTIONS]   play scenario files, each in a fresh game
                fieldstrip repl [OPTIONS]           read scenario lines from standard input
+               fieldstrip guns                     the weapon catalogue: row (- beside the table), gun NAME, set, note
 
         options:
           --data DIR               the app's data folder (default: a fresh temporary folder;
@@ -70,6 +71,7 @@ public static class CommandLine
             {
                 "play" => Play(s, output, error),
                 "repl" => Repl(s, input, output, error),
+                "guns" => GunsCommand.Run(output),
                 _ => Demo(s, output, error),
             };
         }
@@ -127,11 +129,11 @@ public static class CommandLine
                     if (a.StartsWith('-') && a.Length > 1) throw new BadArgument("unknown option " + a);
                     if (s.Mode == null)
                     {
-                        if (a is not ("play" or "repl")) throw new BadArgument("unknown command \"" + a + "\" (play or repl)");
+                        if (a is not ("play" or "repl" or "guns")) throw new BadArgument("unknown command \"" + a + "\" (play, repl or guns)");
                         s.Mode = a;
                     }
                     else if (s.Mode == "play") s.Files.Add(a);
-                    else throw new BadArgument("repl takes no files: \"" + a + "\"");
+                    else throw new BadArgument(s.Mode + " takes no files: \"" + a + "\"");
                     break;
             }
         }
