@@ -20,9 +20,9 @@ public sealed class CatalogueWalkTests
         "GunScript", "RemoveAfter",        // the range's gun, made for the chosen weapon, and its shot marks
         // not placed yet
         "Accelerometer", "Console", "LevelAsyncLoading", "LoadingCircle", "NetworkConnectionScript", "PanelUp",
-        "SW_629_eff", "ShakeObj", "UIDebugScript", "_ResizeSprite", "_reposition", "_rotate", "bazuka_bullets",
+        "SW_629_eff", "UIDebugScript", "_ResizeSprite", "_reposition", "_rotate", "bazuka_bullets",
         "hammerScript", "kalasLock", "kundak", "metakload", "moon", "okreniSvetlo", "particleSize",
-        "particleSize_machine", "pozoviSarzer", "save_load", "shakeAnimScr", "smoothdump", "swipe_detection",
+        "particleSize_machine", "save_load", "shakeAnimScr", "smoothdump", "swipe_detection",
         "testEff", "thegame", "tx_LOC", "zoomsmooth",
     };
 

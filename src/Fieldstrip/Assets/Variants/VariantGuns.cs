@@ -1,0 +1,10 @@
+namespace Fieldstrip.Assets.Variants;
+
+/// <summary>The catalogue's templates that carry the variants no row carries.</summary>
+public static class VariantGuns
+{
+    public static void Register()
+    {
+        EngineVariants.Register();
+    }
+}
