@@ -24,14 +24,19 @@ public static class EngineVariants
                 s.Handle.TopCartridge = true;
                 s.MagazineTopCartridge = true;
             })),
-        new("engine_m4_22", "M4_22 recoil; quiet bolt cycle after each shot, the magazine lets the held bolt home", () =>
+        new("engine_m4_22", "M4_22 recoil; quiet bolt cycle after each shot, the magazine lets the held bolt home, handle release button, bullpup stock", () =>
             Rifle("engine_m4_22", 25, 0.1f, s =>
             {
                 s.Trigger.M4_22 = true;
                 s.Trigger.BoltBack = true;
                 s.MagazineReleasesBolt = true;
                 s.MagazineBoltObject = "bolt";
-            })),
+            }),
+            root =>
+            {
+                VariantParts.AddStock(root, bullpup: true);
+                VariantParts.AddSlideRelease(root);
+            }),
         new("engine_m93", "M93 recoil; bolt action: the lever thrown after every shot, 5 rounds", () =>
             Rifle("engine_m93", 5, 0.3f, s =>
             {
@@ -136,13 +141,14 @@ public static class EngineVariants
                 s.Trigger.lockFree = true;
                 s.Selector.LockFree = true;
             })),
-        new("engine_hk36", "hk36 recoil; magazine stops half way until shaken, safe, single and automatic", () =>
+        new("engine_hk36", "hk36 recoil; magazine stops half way until shaken, safe, single and automatic, folding stock", () =>
             Rifle("engine_hk36", 30, 0.1f, s =>
             {
                 s.Trigger.hk36 = true;
                 s.Selector.ThreeStates = true;
                 s.MagazineShake = true;
-            })),
+            }),
+            root => VariantParts.AddStock(root, bullpup: false)),
         new("engine_springfild", "springfild recoil; top cartridge in the magazine, bolt held back on the last round", () =>
             Rifle("engine_springfild", 8, 0.2f, s =>
             {

@@ -6,5 +6,6 @@ public static class VariantGuns
     public static void Register()
     {
         EngineVariants.Register();
+        GunSetVariants.Register();
     }
 }
