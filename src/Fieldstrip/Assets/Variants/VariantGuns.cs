@@ -7,5 +7,6 @@ public static class VariantGuns
     {
         EngineVariants.Register();
         GunSetVariants.Register();
+        RevolverVariants.Register();
     }
 }
