@@ -21,7 +21,7 @@ public sealed class CatalogueWalkTests
         // not placed yet
         "Accelerometer", "Console", "LevelAsyncLoading", "LoadingCircle", "NetworkConnectionScript", "PanelUp",
         "SW_629_eff", "UIDebugScript", "_ResizeSprite", "_reposition", "_rotate", "bazuka_bullets",
-        "kalasLock", "kundak", "metakload", "moon", "okreniSvetlo", "particleSize",
+        "kalasLock", "kundak", "okreniSvetlo", "particleSize",
         "particleSize_machine", "save_load", "shakeAnimScr", "smoothdump", "swipe_detection",
         "testEff", "thegame", "tx_LOC", "zoomsmooth",
     };
