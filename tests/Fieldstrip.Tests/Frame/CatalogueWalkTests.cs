@@ -16,13 +16,15 @@ public sealed class CatalogueWalkTests
     public static readonly string[] MadeInPlayOrLeftOut =
     {
         "CaureRif", "MeciRif", "Unisti",   // the cases a shot throws out
-        "help",                            // the hints the revolvers and muzzle-loaders show
+        "help", "shakeAnimScr",            // the hints the revolvers, muzzle-loaders and shake-loaded guns show
         "GunScript", "RemoveAfter",        // the range's gun, made for the chosen weapon, and its shot marks
+        // the plain revolver's core sends its shot effects to the trigger, whose own part answers them:
+        // a second receiver there would count every shot twice
+        "SW_629_eff",
         // not placed yet
         "Accelerometer", "Console", "LevelAsyncLoading", "LoadingCircle", "NetworkConnectionScript", "PanelUp",
-        "SW_629_eff", "UIDebugScript", "_ResizeSprite", "_reposition", "_rotate", "bazuka_bullets",
-        "kalasLock", "kundak", "okreniSvetlo", "particleSize",
-        "particleSize_machine", "save_load", "shakeAnimScr", "smoothdump", "swipe_detection",
+        "UIDebugScript", "_ResizeSprite", "_reposition", "_rotate", "bazuka_bullets",
+        "kundak", "okreniSvetlo", "particleSize", "save_load", "smoothdump", "swipe_detection",
         "testEff", "thegame", "tx_LOC", "zoomsmooth",
     };
 

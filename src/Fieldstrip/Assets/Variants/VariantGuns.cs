@@ -8,5 +8,7 @@ public static class VariantGuns
         EngineVariants.Register();
         GunSetVariants.Register();
         RevolverVariants.Register();
+        BeltFedVariants.Register();
+        ShotgunVariants.Register();
     }
 }

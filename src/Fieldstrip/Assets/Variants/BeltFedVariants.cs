@@ -1,0 +1,41 @@
+using Fieldstrip.Assets.BeltFed;
+using Fieldstrip.Kit;
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.Assets.Variants;
+
+/// <summary>
+/// Belt-fed guns beside the table: the models with their own shot pitch (MG2, MG9, MG11), the short
+/// belt, the last round that keeps the chamber flags, the double barrel and the three-position selector.
+/// </summary>
+public static class BeltFedVariants
+{
+    public static readonly IReadOnlyList<(BeltFedGunSpec Spec, string Note)> All = new[]
+    {
+        (new BeltFedGunSpec("beltfed_mg2", BeltFedSet.First) { Model = BeltFedModel.MG2, FireRate = 0.1f, Kalas = true },
+            "belt-fed, MG2 recoil and pitch 1.1; three-position selector \"Kocnica\" (safe, automatic, single)"),
+        (new BeltFedGunSpec("beltfed_mg9", BeltFedSet.Machine) { Model = BeltFedModel.MG9, FireRate = 0.12f, ShortBelt = true, LeverLockFree = true },
+            "belt-fed, second set, MG9 recoil and pitch 0.8; short belt"),
+        (new BeltFedGunSpec("beltfed_mg11", BeltFedSet.First) { Model = BeltFedModel.MG11, FireRate = 0.08f, NoReload = true, DoubleBarrel = true },
+            "belt-fed, MG11 recoil and pitch 1.3; double barrel, the last round keeps the chamber ready"),
+    };
+
+    public static void Register()
+    {
+        foreach (var (spec, note) in All)
+        {
+            Catalogue.AddExtra(new WeaponEntry(-1, spec.Name, ScriptSet.BeltFed,
+                spec.Set == BeltFedSet.Machine ? BinderFamily.Machine : BinderFamily.Base, note), _ => Template(spec));
+            Catalogue.AddRecoilClip(BeltFedKit.RecoilClip(spec), spec.RecoilLength);
+        }
+    }
+
+    private static Template Template(BeltFedGunSpec spec) => new(spec.Name, _ =>
+    {
+        var root = BeltFedKit.Build(spec);
+        // the machine guns' smoke is fitted to narrow screens by its own factor
+        foreach (var name in new[] { "Smoke", "SmokeC" })
+            if (root.FindInSubtree(name) is { } o && o.Get<ParticleEmitter>() != null) o.AddPart<particleSize_machine>();
+        return root;
+    });
+}
