@@ -22,10 +22,7 @@ public sealed class CatalogueWalkTests
         // a second receiver there would count every shot twice
         "SW_629_eff",
         // not placed yet
-        "Accelerometer", "Console", "LevelAsyncLoading", "LoadingCircle", "NetworkConnectionScript", "PanelUp",
-        "UIDebugScript", "_ResizeSprite", "_reposition", "_rotate", "bazuka_bullets",
-        "kundak", "okreniSvetlo", "particleSize", "save_load", "smoothdump", "swipe_detection",
-        "testEff", "thegame", "tx_LOC", "zoomsmooth",
+        "thegame",
     };
 
     [Fact]

@@ -62,7 +62,8 @@ public static class EngineVariants
                 s.Hammer.Present = true;
                 s.Trigger.lockFree = true;
                 s.Selector.LockFree = true;
-            })),
+            }),
+            VariantParts.AddSoundObject),
         new("engine_m1_22", "M1_22 recoil; a larger magazine touch area, a touch records no press position", () =>
             Rifle("engine_m1_22", 15, 0.15f, s =>
             {
@@ -88,12 +89,13 @@ public static class EngineVariants
                 s.Trigger.BoltBack = true;
                 s.Trigger.panelAnim = true;
             })),
-        new("engine_zfg38", "ZfG38 recoil; taking the safety off zooms the view in", () =>
+        new("engine_zfg38", "ZfG38 recoil; taking the safety off zooms the view in; scope camera with wheel zoom", () =>
             Rifle("engine_zfg38", 10, 0.25f, s =>
             {
                 s.Trigger.ZfG38 = true;
                 s.Selector.ZoomLock = true;
-            })),
+            }),
+            VariantParts.AddScope),
         new("engine_mp40", "mp40 recoil; open bolt, automatic while held, no safety, 32 rounds", () =>
             Rifle("engine_mp40", 32, 0.1f, s =>
             {
@@ -125,14 +127,15 @@ public static class EngineVariants
                 s.Trigger.lockFree = true;
                 s.Selector.LockFree = true;
             })),
-        new("engine_ak47", "ak47 recoil; ak47_lock: the lever's first fire position is automatic; magazine flips while the phone lies flat", () =>
+        new("engine_ak47", "ak47 recoil; ak47_lock: the lever's first fire position is automatic; magazine flips while the phone lies flat, folding butt", () =>
             Rifle("engine_ak47", 30, 0.1f, s =>
             {
                 s.Trigger.ak47 = true;
                 s.Trigger.ak47_lock = true;
                 s.Selector.ThreeStates = true;
                 s.MagazineFlatFlip = true;
-            })),
+            }),
+            VariantParts.AddKundak),
         new("engine_m60", "m60 recoil; 100 rounds: seated empty it needs the handle (set_bulets(100)), automatic while held", () =>
             Rifle("engine_m60", 100, 0.1f, s =>
             {

@@ -29,6 +29,13 @@ public static class GunSetVariants
             _ => M60Template.Build(cloneGun: true));
         Add("m60_orig", "M60 set, first template (orig): the cover moves with the handle",
             _ => M60Template.Build(orig: true));
+        Add("bazooka_bz", "bazooka set with its own counter (bazuka_bullets): the count as plain digits",
+            _ =>
+            {
+                var root = SpasBazooka.SpasBazookaGuns.BuildBazooka();
+                SceneKit.Obj("gui_bullets_bz", root).AddPart<bazuka_bullets>();
+                return root;
+            });
         Add("p250_m1", "P250 set with the slow insertion shake (M1) and the smoke puff after a long string (endSmoke)",
             name =>
             {

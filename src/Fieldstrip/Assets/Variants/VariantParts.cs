@@ -37,6 +37,42 @@ public static class VariantParts
         if (root.Get<_toolScript>() is { } binder) binder.scrGunStock = stock;
     }
 
+    public const float ButtLength = 0.25f;
+    public static readonly SoundClip ButtSound = new("butt_fold", 0.2f);
+
+    /// <summary>A folding butt "kundak" that a swipe or side-panel button 7 folds and unfolds.</summary>
+    public static void AddKundak(SceneObject root)
+    {
+        var butt = Obj("kundak", root).At(-3.1f, -0.1f);
+        butt.AddPart<Box2D>().Size = new Vector2(1.3f, 0.7f);
+        butt.AddPart<SpriteView>().Sprite = new Sprite(root.Name + "/kundak");
+        butt.AddPart<ClipPlayer>().Add(kundak.FoldClip, ButtLength);
+        butt.AddPart<SoundSource>().Clip = ButtSound;
+        butt.AddPart<kundak>();
+        if (root.Get<_toolScript>() is { } binder) binder.scrGunStock = butt;
+    }
+
+    /// <summary>
+    /// The scope's own camera: it trails the gun, zooms by the mouse wheel, and the gun notes which way
+    /// each swipe went.
+    /// </summary>
+    public static void AddScope(SceneObject root)
+    {
+        var scope = Obj("ScopeCamera", root).At(0f, 0f, -20f);
+        scope.AddPart<CameraView>().OrthographicSize = 3f;
+        scope.AddPart<smoothdump>().targetA = root;
+        scope.AddPart<zoomsmooth>();
+        root.AddPart<swipe_detection>();
+    }
+
+    /// <summary>"SoundObj" with the shot sound that <see cref="testEff"/> plays when asked.</summary>
+    public static void AddSoundObject(SceneObject root)
+    {
+        var o = Obj("SoundObj", root);
+        o.AddPart<SoundSource>().Clip = new SoundClip("GunShot", 0.6f);
+        o.AddPart<testEff>();
+    }
+
     /// <summary>A release button for the charging handle: a press runs the handle forward.</summary>
     public static void AddSlideRelease(SceneObject root)
     {
