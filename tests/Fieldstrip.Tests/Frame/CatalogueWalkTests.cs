@@ -21,8 +21,6 @@ public sealed class CatalogueWalkTests
         // the plain revolver's core sends its shot effects to the trigger, whose own part answers them:
         // a second receiver there would count every shot twice
         "SW_629_eff",
-        // not placed yet
-        "thegame",
     };
 
     [Fact]
@@ -63,9 +61,12 @@ public sealed class CatalogueWalkTests
             GameWalk.Show(w, e.Name);
             GameWalk.Collect(w, seen);
         }
-        w.Scenes.Load(RangeScene.Name);
-        w.Advance(1);
-        GameWalk.Collect(w, seen);
+        foreach (var scene in new[] { RangeScene.Name, Fieldstrip.Assets.SceneParts.OldFrameScene.Name })
+        {
+            w.Scenes.Load(scene);
+            w.Advance(1);
+            GameWalk.Collect(w, seen);
+        }
 
         var missing = GameWalk.GameClasses().Where(c => !seen.Contains(c) && !MadeInPlayOrLeftOut.Contains(c)).ToList();
         Assert.True(missing.Count == 0, missing.Count + " part classes carried nowhere: " + string.Join(", ", missing));
