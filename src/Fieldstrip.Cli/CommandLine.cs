@@ -11,6 +11,9 @@ public static class CommandLine
         usage: fieldstrip [OPTIONS]                play the built-in demo and print its trace
                fieldstrip play FILE... [OPTIONS]   play scenario files, each in a fresh game
                fieldstrip repl [OPTIONS]           read scenario lines from standard input
+               fieldstrip soak [--seeds N] [--actions M] [--out DIR]
+                                                   random runs; each exception site once, with its
+                                                   seed and a replay file in DIR; exit 1 if any
 
         options:
           --data DIR               the app's data folder (default: a fresh temporary folder;
@@ -19,6 +22,9 @@ public static class CommandLine
           --frames-per-second N    frames in a second of game time (default 60)
           --trace KINDS            print only these kinds of line, e.g. host,log,sound (or all)
           --stats                  end with: frames, wall seconds, frames per second, bytes per frame
+          --date YYYY-MM-DD[THH:MM]  the device calendar's start (default 2024-01-01 12:00, every run)
+          -j N, --jobs N           play N files at once, each in a child process (default 1)
+          --junit FILE             write a JUnit XML report of the files played
           --help                   this text
 
         exit status: 0 ran, 1 an expectation failed, 2 a bad file, line or argument,
@@ -27,9 +33,13 @@ public static class CommandLine
         scenario lines: one command a line; # starts a comment (an expectation's TEXT is the
         rest of its line as written); OBJ is a name or a path a/b/c, quoted if it has spaces.
         A line runs in the current frame, except frames, wait and the gestures: tap, hold, swipe,
-        drag and click step their frames up to and including the release frame; key and shake
-        step one. Device setup (store-set, screen, online, serve, host-answer, host-fail) before
-        the first other line is in place when scene 0 loads.
+        drag and click step their frames up to and including the release frame; key, wheel and
+        shake step one. down, move and up take effect at the next frame step. FINGER is 1 to 5
+        (default 1): widgets take every finger, colliders only the primary one (the finger that
+        went down while none was). Device setup (store-set, screen, online, serve, host-answer,
+        host-fail, date, services, cameras, host-rotation, host-orientation, device, seed, tilt)
+        before the first other line is in place when scene 0 loads. Several files end with one
+        line each (ok NAME or FAIL NAME:LINE reason) and "scenarios: N passed, M failed".
         """;
 
     private sealed class Settings
@@ -41,6 +51,12 @@ public static class CommandLine
         public int FramesPerSecond = 60;
         public TraceKind Kinds = TraceKind.All;
         public bool Stats;
+        public int Jobs = 1;
+        public string? JUnit;
+        public DateTime? Date;
+        public readonly List<string> Passed = new();
+        public int SoakSeeds = 20, SoakActions = 500;
+        public string? SoakOut;
     }
 
     private sealed class BadArgument(string message) : Exception(message);
@@ -70,6 +86,8 @@ public static class CommandLine
             {
                 "play" => Play(s, output, error),
                 "repl" => Repl(s, input, output, error),
+                "soak" => Soak.Run(s.SoakSeeds, s.SoakActions, s.SoakOut ?? Path.Combine(Path.GetTempPath(), "fieldstrip-soak"), output).Count > 0
+                    ? ExitCode.ExpectationFailed : ExitCode.Ran,
                 _ => Demo(s, output, error),
             };
         }
@@ -108,30 +126,56 @@ public static class CommandLine
                 case "--data":
                     s.Data = Value();
                     if (s.Data.Length == 0) throw new BadArgument("--data needs a folder");
+                    s.Passed.Add("--data=" + s.Data);
                     break;
                 case "--seed":
                     s.Seed = Number(a, Value(), int.MinValue);
+                    s.Passed.Add("--seed=" + s.Seed.ToString(CultureInfo.InvariantCulture));
                     break;
                 case "--frames-per-second":
                     s.FramesPerSecond = Number(a, Value(), 1);
+                    s.Passed.Add("--frames-per-second=" + s.FramesPerSecond.ToString(CultureInfo.InvariantCulture));
                     if (s.FramesPerSecond > 10_000) throw new BadArgument("--frames-per-second: at most 10000");
                     break;
                 case "--trace":
-                    s.Kinds = Kinds(Value());
+                {
+                    var v = Value();
+                    s.Kinds = Kinds(v);
+                    s.Passed.Add("--trace=" + v);
                     break;
+                }
                 case "--stats":
                     if (inline != null) throw new BadArgument("--stats takes no value");
                     s.Stats = true;
                     break;
+                case "--seeds": s.SoakSeeds = Number(a, Value(), 1); break;
+                case "--actions": s.SoakActions = Number(a, Value(), 1); break;
+                case "--out": s.SoakOut = Value(); break;
+                case "-j": case "--jobs":
+                    s.Jobs = Number(a, Value(), 1);
+                    break;
+                case "--junit":
+                    s.JUnit = Value();
+                    if (s.JUnit.Length == 0) throw new BadArgument("--junit needs a file");
+                    break;
+                case "--date":
+                {
+                    var v = Value();
+                    var parts = v.Split('T', ' ');
+                    s.Date = parts.Length <= 2 ? ScenarioParser.ParseDate(parts[0], parts.Length == 2 ? parts[1] : null) : null;
+                    if (s.Date == null) throw new BadArgument("--date: \"" + v + "\" is not YYYY-MM-DD or YYYY-MM-DDTHH:MM");
+                    s.Passed.Add("--date=" + v);
+                    break;
+                }
                 default:
                     if (a.StartsWith('-') && a.Length > 1) throw new BadArgument("unknown option " + a);
                     if (s.Mode == null)
                     {
-                        if (a is not ("play" or "repl")) throw new BadArgument("unknown command \"" + a + "\" (play or repl)");
+                        if (a is not ("play" or "repl" or "soak")) throw new BadArgument("unknown command \"" + a + "\" (play, repl or soak)");
                         s.Mode = a;
                     }
                     else if (s.Mode == "play") s.Files.Add(a);
-                    else throw new BadArgument("repl takes no files: \"" + a + "\"");
+                    else throw new BadArgument(s.Mode + " takes no files: \"" + a + "\"");
                     break;
             }
         }
@@ -170,6 +214,7 @@ public static class CommandLine
         Output = output,
         PrintKinds = s.Kinds,
         FlushEachCommand = flushEach,
+        Date = s.Date,
     };
 
     /// <summary>The built-in demo scenario's text.</summary>
@@ -195,14 +240,27 @@ public static class CommandLine
     {
         int worst = ExitCode.Ran;
         RunStats total = default;
-        foreach (var file in s.Files)
+        var results = new List<SuiteResult>();
+        if (s.Jobs > 1 && s.Files.Count > 1)
         {
-            if (s.Files.Count > 1) output.WriteLine("== " + file);
-            using var data = DataFolder.For(s.Data);
-            var r = ScenarioRunner.PlayFile(file, Options(s, output, data.Path));
-            total += r.Stats;
-            worst = Math.Max(worst, Report(r, null, s, output, error));
+            results = SuiteRunner.PlayInChildren(s.Files, s.Jobs, s.Passed, output);
+            foreach (var r in results) worst = Math.Max(worst, r.ExitCode);
         }
+        else
+        {
+            foreach (var file in s.Files)
+            {
+                if (s.Files.Count > 1) output.WriteLine("== " + file);
+                using var data = DataFolder.For(s.Data);
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                var r = ScenarioRunner.PlayFile(file, Options(s, output, data.Path));
+                total += r.Stats;
+                worst = Math.Max(worst, Report(r, null, s, output, error));
+                results.Add(new SuiteResult(file, r.ExitCode, r.Message, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds));
+            }
+        }
+        if (s.Files.Count > 1) SuiteRunner.WriteSummary(results, output);
+        if (s.JUnit != null) SuiteRunner.WriteJUnit(results, s.JUnit);
         if (s.Stats) WriteStats(total, output);
         return worst;
     }
