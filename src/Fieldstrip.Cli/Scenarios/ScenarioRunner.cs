@@ -249,7 +249,7 @@ public sealed partial class ScenarioRunner
             }
             case Verb.Screen: World.Screen.SetSize(c.Int(0), c.Int(1)); break;
             case Verb.Online: World.Network.Reachability = c.Bool(0) ? Reachability.ViaLocalArea : Reachability.NotReachable; break;
-            case Verb.Serve: World.Network.Serve(c.Arg(0), ReadScenarioFile(c, 1), c.Args.Count == 4 ? c.Float(3) : 0); break;
+            case Verb.Serve: World.Network.Serve(c.Arg(0), ReadScenarioFile(c, 1), c.Args.Count == 4 ? double.Parse(c.Arg(3), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture) : 0); break;
             case Verb.Mark:
                 _mark = World.Trace.Lines.Count;
                 _markLine = c.Line;
