@@ -94,4 +94,24 @@ public sealed class SuiteAndSoakTests : IDisposable
 
         Assert.Equal(FromGunView("click btn_Oruzje"), FromGunView("gun 0"));
     }
+
+    [Theory]
+    [InlineData("--date 2024-13-01", "fieldstrip: --date: \"2024-13-01\" is not YYYY-MM-DD or YYYY-MM-DDTHH:MM")]
+    [InlineData("-j 0", "fieldstrip: -j: 0 is less than 1")]
+    [InlineData("soak x.scn", "fieldstrip: soak takes no files")]
+    public void A_bad_suite_or_soak_argument_exits_2(string args, string message)
+    {
+        var (code, _, e) = Run(args.Split(' '));
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.StartsWith(message, e);
+    }
+
+    [Fact]
+    public void The_date_option_sets_the_calendar_of_every_file()
+    {
+        var file = Path.Combine(_dir, "date.scn");
+        File.WriteAllText(file, "store-set starost_app 2\nstore-set danzadnjegpokretanja 738762\nframes 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\nexpect store starost_app=3\n");
+        Assert.Equal(ExitCode.Ran, Run("play", "--date", "2024-01-03T08:00", file).Code);
+        Assert.Equal(ExitCode.ExpectationFailed, Run("play", "--date", "2024-01-02", file).Code);
+    }
 }
