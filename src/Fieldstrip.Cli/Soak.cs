@@ -99,16 +99,14 @@ public static class Soak
             }
         }
 
+        // the replay sets the run's seed itself
+        Play("seed " + seed.ToString(CultureInfo.InvariantCulture));
         if (rnd.Next(4) == 0) Play("screen " + Pick(rnd, new[] { "800 480", "1280 720", "2400 1080", "600 1000", "1024 768" }));
         if (rnd.Next(4) == 0) Play("store-set " + Pick(rnd, StoreKeys) + " " + Pick(rnd, OddStored));
         Play("frames 100");
         Play("host SplashLoad.nastaviContinueIzAS x");
         Play("wait 1.5");
-        for (int i = 0; i < actions && found.Count == 0; i++)
-        {
-            if (!Play(Action(rnd, runner.World)))
-                continue;
-        }
+        for (int i = 0; i < actions && found.Count == 0; i++) Play(Action(rnd, runner.World));
         // let what was started run out, then lift every finger
         for (int f = 1; f <= InputState.Fingers; f++)
             if (runner.World.Input.FingerHeld(f)) Play("up " + f.ToString(CultureInfo.InvariantCulture));
