@@ -22,7 +22,8 @@ public static class CommandLine
           --frames-per-second N    frames in a second of game time (default 60)
           --trace KINDS            print only these kinds of line, e.g. host,log,sound (or all)
           --stats                  end with: frames, wall seconds, frames per second, bytes per frame
-          --date YYYY-MM-DD[THH:MM]  the device calendar's start (default 2024-01-01 12:00, every run)
+          --date DATE              the device calendar's start, YYYY-MM-DD or YYYY-MM-DDTHH:MM
+                                   (default 2024-01-01 12:00 in every run)
           -j N, --jobs N           play N files at once, each in a child process (default 1)
           --junit FILE             write a JUnit XML report of the files played
           --help                   this text
