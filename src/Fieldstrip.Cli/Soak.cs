@@ -106,7 +106,17 @@ public static class Soak
         Play("frames 100");
         Play("host SplashLoad.nastaviContinueIzAS x");
         Play("wait 1.5");
-        for (int i = 0; i < actions && found.Count == 0; i++) Play(Action(rnd, runner.World));
+        bool fingerOneDown = false;
+        for (int i = 0; i < actions && found.Count == 0; i++)
+        {
+            var line = Action(rnd, runner.World);
+            var verb = line.Split(' ')[0];
+            // the gestures use finger 1 and refuse while it is down: lift it first
+            if (fingerOneDown && verb is "tap" or "hold" or "swipe" or "drag" or "click") fingerOneDown = !Play("up 1");
+            if (!Play(line)) continue;
+            if (verb == "down" && line.EndsWith(" 1", StringComparison.Ordinal)) fingerOneDown = true;
+            else if (line == "up 1") fingerOneDown = false;
+        }
         // let what was started run out, then lift every finger
         for (int f = 1; f <= InputState.Fingers; f++)
             if (runner.World.Input.FingerHeld(f)) Play("up " + f.ToString(CultureInfo.InvariantCulture));
