@@ -148,6 +148,7 @@ public static class CommandLine
                 case "--stats":
                     if (inline != null) throw new BadArgument("--stats takes no value");
                     s.Stats = true;
+                    s.Passed.Add("--stats");
                     break;
                 case "--seeds": s.SoakSeeds = Number(a, Value(), 1); break;
                 case "--actions": s.SoakActions = Number(a, Value(), 1); break;
@@ -242,10 +243,15 @@ public static class CommandLine
         int worst = ExitCode.Ran;
         RunStats total = default;
         var results = new List<SuiteResult>();
-        if (s.Jobs > 1 && s.Files.Count > 1)
+        bool children = s.Jobs > 1 && s.Files.Count > 1;
+        if (children)
         {
             results = SuiteRunner.PlayInChildren(s.Files, s.Jobs, s.Passed, output);
-            foreach (var r in results) worst = Math.Max(worst, r.ExitCode);
+            foreach (var r in results)
+            {
+                worst = Math.Max(worst, r.ExitCode);
+                if (r.Message != null) error.WriteLine(r.Message);
+            }
         }
         else
         {
@@ -262,7 +268,8 @@ public static class CommandLine
         }
         if (s.Files.Count > 1) SuiteRunner.WriteSummary(results, output);
         if (s.JUnit != null) SuiteRunner.WriteJUnit(results, s.JUnit);
-        if (s.Stats) WriteStats(total, output);
+        // children print their own
+        if (s.Stats && !children) WriteStats(total, output);
         return worst;
     }
 
