@@ -6,10 +6,10 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.Cli;
 
 /// <summary>
-/// Random runs of the whole game: guns, one- and two-finger touches on what is on screen, clicks,
-/// keys, tilts, shakes, host callbacks with odd texts, odd stored values and screen sizes. Every
-/// distinct exception site is reported once, with the first seed that finds it and a scenario file
-/// that replays that run.
+/// Random runs of the whole game: guns, the range, one- and two-finger touches on what is on screen,
+/// clicks, keys, tilts, shakes, the joystick, host callbacks with odd texts, odd stored values and
+/// screen sizes. Every distinct exception site is reported once, with the first seed that finds it
+/// and a scenario file that replays that run.
 /// </summary>
 public static class Soak
 {
@@ -163,6 +163,9 @@ public static class Soak
         if (r < 77) return "store-set " + Pick(rnd, StoreKeys) + " " + Pick(rnd, OddStored);
         if (r < 78) return "screen " + N(200 + rnd.Next(2400)) + " " + N(200 + rnd.Next(2400));
         if (r < 80) return "wheel " + N(rnd.Next(-3, 4));
+        if (r < 81) return "load " + Assets.RangeScene.Name;
+        if (r < 83) return "joystick " + Num(rnd) + " " + Num(rnd);
+        if (r < 85) return "key " + Pick(rnd, new[] { "space", "r" });
         return rnd.Next(3) == 0 ? "wait " + N(rnd.Next(1, 20)) + "." + N(rnd.Next(10)) : "frames " + N(1 + rnd.Next(30));
     }
 
