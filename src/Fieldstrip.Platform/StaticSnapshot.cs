@@ -16,7 +16,7 @@ public sealed class StaticSnapshot
     public static StaticSnapshot Take(Assembly assembly)
     {
         var snap = new StaticSnapshot();
-        foreach (var t in assembly.GetTypes())
+        foreach (var t in WithClosedBases(assembly.GetTypes(), assembly))
         {
             if (t.IsGenericTypeDefinition || t.IsInterface) continue;
             if (t.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
@@ -30,6 +30,22 @@ public sealed class StaticSnapshot
             }
         }
         return snap;
+    }
+
+    /// <summary>
+    /// The assembly's types and the closed generic bases they derive from: a static of a self-typed
+    /// base (one per deriving class) lives on the closed base, which the assembly does not list.
+    /// </summary>
+    private static IEnumerable<Type> WithClosedBases(Type[] types, Assembly assembly)
+    {
+        var seen = new HashSet<Type>();
+        foreach (var t in types)
+        {
+            if (seen.Add(t)) yield return t;
+            if (t.IsGenericTypeDefinition) continue;
+            for (var b = t.BaseType; b != null && b.Assembly == assembly; b = b.BaseType)
+                if (b.IsConstructedGenericType && !b.ContainsGenericParameters && seen.Add(b)) yield return b;
+        }
     }
 
     public int Count => _values.Count;
