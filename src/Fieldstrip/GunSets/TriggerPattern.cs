@@ -118,6 +118,10 @@ public sealed record RifleTriggerValues
     public float RecoilSpeed { get; init; } = 2.3f;
     public float RecoilHold { get; init; } = 0.1f;
     public float RecoilReturn { get; init; } = -1f;
+    /// <summary>Speed of the trigger clip on a press (minus on a release), where the set has one.</summary>
+    public float PullSpeed { get; init; } = 2f;
+    /// <summary>The pitch the shot sound is played at; none leaves the source's own.</summary>
+    public float? ShotPitch { get; init; }
 }
 
 /// <summary>
@@ -235,5 +239,92 @@ public abstract class RifleTrigger<TSelf> : TriggerPattern<TSelf> where TSelf : 
         recoil?.Play(v.RecoilClip, 0f, v.RecoilSpeed);
         yield return Wait.Seconds(v.RecoilHold);
         recoil?.Play(v.RecoilClip, 1f, v.RecoilReturn);
+    }
+}
+
+/// <summary>
+/// The newer sets' trigger on "trigger": the dummy case "Caura11" shows in the port at each shot and
+/// hides when the case is thrown, the trigger clip answers "trigger_back" and "trigger_fwd", and the
+/// release shows the cartridge "Metak11" again while there is a count.
+/// </summary>
+public abstract class PortTrigger<TSelf> : RifleTrigger<TSelf> where TSelf : PortTrigger<TSelf>
+{
+    public const string TriggerObject = "trigger";
+    public const string TriggerClip = "trigger_back";
+    public const string CaseSprite = "Caura11";
+    public const string CartridgeSprite = "Metak11";
+
+    public SoundClip? Shells_falls;
+
+    protected PortTrigger(RifleTriggerValues values) : base(values) { }
+
+    protected override SoundClip? ShellsSound => Shells_falls;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        RifleSetKit.ShowSprite(CaseSprite, false);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        opalio_cekaj = false;
+        P = 0;
+        bFired = 0;
+    }
+
+    protected override void Release()
+    {
+        if (Count > 0) RifleSetKit.ShowSprite(CartridgeSprite, true);
+        trigger_fwd();
+    }
+
+    public void trigger_back() => trigAnim?.Play(TriggerClip);
+
+    public void trigger_fwd() => PullClip(1f, -Values.PullSpeed);
+
+    public void ShellsAnim() => caure?.Emit(1);
+
+    /// <summary>The shot of the submachine-gun family; a set gives its bolt stroke.</summary>
+    protected override void Shot()
+    {
+        int count = Count;
+        trigger_back();
+        bFired += 1;
+        PlaySibling("eff_pucaj");
+        HeavySmoke(count);
+        RifleSetKit.ShotFeedback();
+        CaseIntoPort();
+        PlayShotOnSource(Values.ShotPitch);
+        StartShotSequences();
+        Stroke();
+        P += 1;
+        CountDown();
+    }
+
+    /// <summary>The cartridge leaves the port's view and the dummy case takes its place.</summary>
+    protected virtual void CaseIntoPort()
+    {
+        RifleSetKit.ShowSprite(CartridgeSprite, false);
+        RifleSetKit.ShowSprite(CaseSprite, true);
+    }
+
+    protected virtual void StartShotSequences()
+    {
+        StartSequence("Shells");
+        StartSequence("WaitShells");
+        StartSequence("WaitAnim");
+    }
+
+    /// <summary>The bolt's stroke back at the shot.</summary>
+    protected virtual void Stroke() { }
+
+    protected abstract void CountDown();
+
+    /// <summary>The case leaves the port.</summary>
+    protected void CaseOut()
+    {
+        RifleSetKit.ShowSprite(CaseSprite, false);
+        ShellsAnim();
     }
 }
