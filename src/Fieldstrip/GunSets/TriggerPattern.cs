@@ -226,7 +226,7 @@ public abstract class RifleTrigger<TSelf> : TriggerPattern<TSelf> where TSelf : 
         holder?.Get<ClipPlayer>()?.Play(RifleSetKit.ShellFlights[World.Random.Range(1, 6)]);
     }
 
-    public IEnumerator Shells()
+    public virtual IEnumerator Shells()
     {
         yield return Wait.Seconds(Values.ShellsAfter);
         aud?.PlayOneShot(ShellsSound);
@@ -293,6 +293,7 @@ public abstract class PortTrigger<TSelf> : RifleTrigger<TSelf> where TSelf : Por
         bFired += 1;
         PlaySibling("eff_pucaj");
         HeavySmoke(count);
+        ShotSmoke();
         RifleSetKit.ShotFeedback();
         CaseIntoPort();
         PlayShotOnSource(Values.ShotPitch);
@@ -301,6 +302,9 @@ public abstract class PortTrigger<TSelf> : RifleTrigger<TSelf> where TSelf : Por
         P += 1;
         CountDown();
     }
+
+    /// <summary>Smoke at the shot, in the sets that puff it.</summary>
+    protected virtual void ShotSmoke() { }
 
     /// <summary>The cartridge leaves the port's view and the dummy case takes its place.</summary>
     protected virtual void CaseIntoPort()

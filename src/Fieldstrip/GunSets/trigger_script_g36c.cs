@@ -37,22 +37,19 @@ public class trigger_script_g36c : trigger_script
 
     public void SmokeCAnim() => smokeC?.Emit(Values.SmokeC);
 
-    protected override void Shot()
+    protected override void ShotSmoke()
     {
-        int count = Count;
-        trigger_back();
-        bFired += 1;
-        PlaySibling("eff_pucaj");
-        HeavySmoke(count);
         SmokeAnim();
         SmokeCAnim();
-        RifleSetKit.ShotFeedback();
-        RifleSetKit.ShowSprite(CaseSprite, true);
-        PlayShotOnSource();
-        StartShotSequences();
+    }
+
+    // the case shows with the shot; the cartridge goes only once the sequences are under way
+    protected override void CaseIntoPort() => RifleSetKit.ShowSprite(CaseSprite, true);
+
+    protected override void StartShotSequences()
+    {
+        base.StartShotSequences();
         RifleSetKit.ShowSprite(CartridgeSprite, false);
-        Stroke();
-        CountDown();
     }
 
     public override IEnumerator WaitShells()
