@@ -78,6 +78,8 @@ public class trigger_script_kriss : RifleTrigger<trigger_script_kriss>
         if (lock_script_kriss_2.auto)
         {
             rafal3 = true;
+            // one repeat at a time: a repeat still waiting from the last press would fire beside it
+            StopSequence("rafal13");
             StartSequence("rafal13");
         }
     }
