@@ -57,14 +57,15 @@ public class M4A1_trigger : RifleTrigger<M4A1_trigger>
         if (pressed) return;
         pressed = true;
         // tested after the shot: the last cartridge fired clicks for the empty count
-        if (!M4A1_reload_script.M4A1_OnceReloaded) Click();
-        if (M4A1_lock.M4A1_locked) Click();
-        if (!M4A1_clip_script.M4A1_clip) Click();
-        if (Count == 0) Click();
-        if (!M4A1_panel_open_closed.M4A1_panel_opened) Click();
+        ClickIf(!M4A1_reload_script.M4A1_OnceReloaded);
+        ClickIf(M4A1_lock.M4A1_locked);
+        ClickIf(!M4A1_clip_script.M4A1_clip);
+        ClickIf(Count == 0);
+        ClickIf(!M4A1_panel_open_closed.M4A1_panel_opened);
     }
 
-    private new void Click()
+    // each click pulls the trigger clip again
+    protected override void Click()
     {
         trigAnim?.Play("M4A1_trigger_back");
         base.Click();

@@ -185,7 +185,7 @@ public abstract class RifleTrigger<TSelf> : TriggerPattern<TSelf> where TSelf : 
         Pucaj();
     }
 
-    protected void Click() => aud?.PlayOneShot(Locked);
+    protected virtual void Click() => aud?.PlayOneShot(Locked);
 
     protected void ClickIf(bool reason)
     {
