@@ -189,6 +189,7 @@ public static class RangeScene
         ui.prevButton = Button("btn_prevWeapon", Corner("LeftEdge", l.ChooseWeaponMenu, -960, 0), 145, 0, ui.PreviousWeapon, 120, 160).Object;
         ui.nextButton = Button("btn_nextWeapon", Corner("RightEdge", l.ChooseWeaponMenu, 960, 0), -145, 0, ui.NextWeapon, 120, 160).Object;
         Button("btn_rate", l.ChooseWeaponMenu, 0, -450, ui.Rate, 200, 80);
+        RangeModeControls.Add(l.ChooseWeaponMenu, lm);
         Corners(l.ChooseWeaponMenu, "carousel");
         lm.chooseWeaponMenu = l.ChooseWeaponMenu;
 
@@ -209,7 +210,8 @@ public static class RangeScene
             Text("txt_level", b.Object, "Level " + (i + 1).ToString(CultureInfo.InvariantCulture), 0, 60);
             best[i] = Text("txt_bestScore", b.Object, "", 0, 0);
             distances[i] = Text("txt_distance", b.Object, "", 0, -60);
-            Decor(Image("lock", b.Object, 0, 0, 80, 80, "range/lock"));
+            // level 0 is always open, and the list locks only the levels after it
+            Decor(Image("lock", b.Object, 0, 0, 80, 80, "range/lock", active: i != 0));
         }
         lm.bestScoreDisplay = best;
         lm.distanceDisplays = distances;

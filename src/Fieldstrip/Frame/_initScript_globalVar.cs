@@ -99,7 +99,13 @@ public class _initScript_globalVar : Part
     /// <summary>Host callback: the answer to the camera-permission request, "True" or "False".</summary>
     public void GivePremissionToCameraFromAS(string answer)
     {
-        if (!bool.Parse(answer))
+        // the host's text is outside input: anything but a boolean leaves the permission as it was
+        if (!bool.TryParse(answer?.Trim(), out var granted))
+        {
+            Game.LogError("GivePremissionToCameraFromAS: \"" + answer + "\" is not True or False");
+            return;
+        }
+        if (!granted)
         {
             start_init.hasCameraPremission = false;
             return;

@@ -47,6 +47,8 @@ public static class M60Template
         t.Shells_falls = Shells_falls;
         t.Locked = Locked;
         t.GunShot = GunShot;
+        // the flying case sounds the shot from here
+        Sound(Part("SoundObj", root, 0f, 0f)).Clip = GunShot;
 
         var handle = Part(reload_script_m60.HandleObject, root, -1.4f, 0.5f, new Vector2(0.5f, 0.35f), "m60/rel_button");
         Clips(handle, ("rel_part_back", HandleLength));

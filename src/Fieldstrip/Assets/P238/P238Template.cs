@@ -35,6 +35,8 @@ public static class P238Template
         t.GUN_FIRE = Sound("GUN_FIRE", 0.6f);
         t.Shells_falls = Sound("Shells_falls", 0.4f);
         t.Locked = Sound("Locked", 0.1f);
+        // the flying case sounds the shot from here
+        Obj("SoundObj", root, 0f, 0f).Sounds(t.GUN_FIRE);
         Obj("eff_pucaj", root, 2.0f, 0.6f).Emitter();
 
         var slide = Obj("p238_028_reload_part", root, 0.2f, 0.6f).Touch(2.2f, 0.4f).Picture(name).Sounds();

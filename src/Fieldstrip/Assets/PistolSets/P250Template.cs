@@ -36,6 +36,8 @@ public static class P250Template
         t.GUN_FIRE = Sound("GUN_FIRE", 0.6f);
         t.Shells_falls = Sound("Shells_falls", 0.4f);
         t.Locked = Sound("Locked", 0.1f);
+        // the flying case sounds the shot from here
+        Obj("SoundObj", root, 0f, 0f).Sounds(t.GUN_FIRE);
         Obj("eff_pucaj", root, 2.2f, 0.6f).Emitter();
         Obj("SmokeF", root, 2.2f, 0.6f).Emitter();
 

@@ -48,6 +48,8 @@ public static class Xm8Template
         t.GunShot = GunShot;
         t.Shells_falls1 = Shells_falls1;
         t.Locked = Locked;
+        // the flying case sounds the shot from here
+        Sound(Part("SoundObj", root, 0f, 0f)).Clip = GunShot;
 
         var bolt = Part(xm8_trigger.BoltObject, root, 0f, 0.5f, new Vector2(0.8f, 0.35f), "xm8/reload_part");
         Clips(bolt, (xm8_reload_script.HandleClip, HandleLength), ("RelPanelBack", PanelLength), ("RelPanelFwd", PanelLength));
