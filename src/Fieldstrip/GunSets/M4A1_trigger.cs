@@ -7,39 +7,31 @@ namespace Fieldstrip.GunSets;
 /// The M4A1's trigger on "M4A1_022_trigger": no guard and no latch; every gated frame under a finger
 /// is a shot attempt, and the first attempt of a press clicks once for each reason it could not fire.
 /// </summary>
-public class M4A1_trigger : Part
+public class M4A1_trigger : RifleTrigger<M4A1_trigger>
 {
-    public static bool pressed;
-    /// <summary>Shots since the trigger was shown or since the last magazine-change advert.</summary>
-    public static int P;
+    private static readonly RifleTriggerValues Row = new()
+    {
+        FireRate = 0.15f,
+        TriggerObject = TriggerObject,
+        ShellsAfter = 1f,
+        RecoilClip = RecoilClip,
+        RecoilSpeed = 2.1f,
+    };
 
-    public float fireRate = 0.15f;
-    public double nextFire;
-    /// <summary>A shot attempt runs; a call meanwhile does nothing.</summary>
-    public bool opalio_cekaj;
-    public int bFired;
-
-    /// <summary>The trigger's sound source.</summary>
-    public SoundSource? aud;
-
-    public SoundClip? GunShot, Shells_falls1, Locked;
+    public SoundClip? Shells_falls1;
 
     public const string TriggerObject = "M4A1_022_trigger";
     public const string BoltObject = "M4A1_022_reload_part";
     public const string RecoilClip = "M4A1_recoil_back";
 
-    private ClipPlayer? trigAnim;
-    private ClipPlayer? recoil;
-    private ParticleEmitter? caure;
+    public M4A1_trigger() : base(Row) { }
 
-    protected override void OnEnabled()
-    {
-        var trig = Game.Find(TriggerObject);
-        trigAnim = trig?.Get<ClipPlayer>();
-        aud = trig?.Get<SoundSource>();
-        caure = Game.Find("Caure")?.Get<ParticleEmitter>();
-        recoil = Game.Find("MasterParent")?.Get<ClipPlayer>();
-    }
+    protected override int Count => M4A1_bullets.Bullets_M4A1;
+
+    protected override SoundClip? ShellsSound => Shells_falls1;
+
+    protected override bool CanFire =>
+        !M4A1_lock.M4A1_locked && M4A1_panel_open_closed.M4A1_panel_opened && M4A1_reload_script.M4A1_OnceReloaded && Count > 0;
 
     protected override void OnFirstFrame()
     {
@@ -49,76 +41,48 @@ public class M4A1_trigger : Part
         bFired = 0;
     }
 
-    public override void OnTouchHeld()
-    {
-        if (!World.Input.PointerHeld) return;
-        if (!RifleSetKit.PassGate(World, ref nextFire, fireRate)) return;
-        Pucaj();
-    }
+    // no first-frame step: the attempt runs at once and does the press's clicks itself
+    protected override void Gated() => Pucaj();
 
-    public override void OnTouchUp()
+    protected override void Release()
     {
-        if (M4A1_bullets.Bullets_M4A1 > 0) RifleSetKit.ShowSprite(M4A1_reload_script.CartridgeSprite, true);
-        pressed = false;
+        if (Count > 0) RifleSetKit.ShowSprite(M4A1_reload_script.CartridgeSprite, true);
         trigAnim?.Play("M4A1_trigger_fwd");
     }
 
-    /// <summary>One shot attempt; the first of a press then clicks for each failing condition.</summary>
-    public void Pucaj()
-    {
-        if (opalio_cekaj) return;
-        opalio_cekaj = true;
-        try
-        {
-            trigAnim?.Play("M4A1_trigger_back");
-            int count = M4A1_bullets.Bullets_M4A1;
-            if (!M4A1_lock.M4A1_locked && M4A1_panel_open_closed.M4A1_panel_opened && M4A1_reload_script.M4A1_OnceReloaded && count > 0)
-                Shot(count);
-
-            if (!pressed)
-            {
-                pressed = true;
-                // tested after the shot: the last cartridge fired clicks for the empty count
-                if (!M4A1_reload_script.M4A1_OnceReloaded) Click();
-                if (M4A1_lock.M4A1_locked) Click();
-                if (!M4A1_clip_script.M4A1_clip) Click();
-                if (M4A1_bullets.Bullets_M4A1 == 0) Click();
-                if (!M4A1_panel_open_closed.M4A1_panel_opened) Click();
-            }
-        }
-        finally
-        {
-            // a failing step must not leave the trigger refusing every later attempt
-            opalio_cekaj = false;
-        }
-    }
-
-    private void Click()
+    protected override void Attempt()
     {
         trigAnim?.Play("M4A1_trigger_back");
-        aud?.PlayOneShot(Locked);
+        base.Attempt();
+        if (pressed) return;
+        pressed = true;
+        // tested after the shot: the last cartridge fired clicks for the empty count
+        ClickIf(!M4A1_reload_script.M4A1_OnceReloaded);
+        ClickIf(M4A1_lock.M4A1_locked);
+        ClickIf(!M4A1_clip_script.M4A1_clip);
+        ClickIf(Count == 0);
+        ClickIf(!M4A1_panel_open_closed.M4A1_panel_opened);
     }
 
-    private void Shot(int count)
+    // each click pulls the trigger clip again
+    protected override void Click()
     {
+        trigAnim?.Play("M4A1_trigger_back");
+        base.Click();
+    }
+
+    protected override void Shot()
+    {
+        int count = Count;
         RifleSetKit.ShowSprite(M4A1_reload_script.CartridgeSprite, false);
         bFired += 1;
-        RifleSetKit.PlayAmongSiblings(Object, "eff_pucaj");
+        PlaySibling("eff_pucaj");
         RifleSetKit.ShotFeedback();
         P += 1;
-        if (count == 1 && bFired > 22)
-        {
-            RifleSetKit.PlayAmongSiblings(Object, "SmokeF");
-            bFired = 0;
-        }
+        HeavySmoke(count);
 
         trigAnim?.Play("M4A1_trigger_back");
-        if (aud != null)
-        {
-            // the new shot cuts the sound of the last one
-            aud.Clip = GunShot;
-            aud.Play();
-        }
+        PlayShotOnSource();
 
         StartSequence(Shells());
         var bolt = Game.Find(BoltObject)?.Get<ClipPlayer>();
@@ -130,22 +94,9 @@ public class M4A1_trigger : Part
         Game.Find(M4A1_clip_script.CounterObject)?.Get<M4A1_bullets>()?.dec_bulets_m4a1();
     }
 
-    public IEnumerator Shells()
-    {
-        yield return Wait.Seconds(1f);
-        aud?.PlayOneShot(Shells_falls1);
-    }
-
     public IEnumerator WaitShells()
     {
         yield return Wait.Seconds(0.022f);
         caure?.Emit(1);
-    }
-
-    public IEnumerator WaitAnim()
-    {
-        recoil?.Play(RecoilClip, 0f, 2.1f);
-        yield return Wait.Seconds(0.1f);
-        recoil?.Play(RecoilClip, 1f, -1f);
     }
 }

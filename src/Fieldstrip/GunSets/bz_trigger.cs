@@ -10,16 +10,14 @@ namespace Fieldstrip.GunSets;
 /// The bazooka's trigger on "bz_011_trigger": it launches a loaded rocket, runs the explosion on the
 /// effect object "Camera", and lays out a new rocket after each launch.
 /// </summary>
-public class bz_trigger : Part
+public class bz_trigger : TriggerPattern<bz_trigger>
 {
     /// <summary>A rocket was launched during the present press.</summary>
     public static bool bz_clicked;
     private static bool pressed;
 
-    public float fireRate = 0.15f;
-    public double nextFire;
-    /// <summary>Launches since the last magazine-change advert.</summary>
-    private int P;
+    /// <summary>Launches since the last magazine-change advert, kept by this trigger.</summary>
+    private int launches;
     public Template? bz_011_bulletB;
     public SoundClip? GunShot, Locked, Explosion;
 
@@ -31,7 +29,11 @@ public class bz_trigger : Part
     private ClipPlayer? trigAnim, recoil;
     private SoundSource? aud;
 
-    public int Launches => P;
+    public int Launches => launches;
+
+    public bz_trigger() : base(0.15f) { }
+
+    protected override ref bool Pressed => ref pressed;
 
     protected override void OnEnabled()
     {
@@ -42,7 +44,7 @@ public class bz_trigger : Part
 
     protected override void OnFirstFrame()
     {
-        P = 0;
+        launches = 0;
         pressed = false;
         bz_clicked = false;
         LayOutRocket();
@@ -50,11 +52,9 @@ public class bz_trigger : Part
         Game.Log("main_init.checkKontrole_b [3]" + main_init.checkKontrole_b[3]);
     }
 
-    public override void OnTouchHeld()
+    // the press clicks only while no rocket is loaded; every gated frame tries a launch
+    protected override void Gated()
     {
-        if (!World.Input.PointerHeld) return;
-        if (!RifleSetKit.PassGate(World, ref nextFire, fireRate)) return;
-
         if (!bz_bullet.bz_loaded && !pressed)
         {
             trigAnim?.Play("bz_trigger_pull_up");
@@ -64,27 +64,26 @@ public class bz_trigger : Part
         Pucaj();
     }
 
-    public override void OnTouchUp()
+    protected override void Release()
     {
-        pressed = false;
         trigAnim?.Play("bz_trigger_pull_off");
         if (!bz_clicked) return;
         bz_clicked = false;
         ShowText("0/1");
     }
 
-    /// <summary>Launch the loaded rocket.</summary>
-    public void Pucaj()
-    {
-        if (!bz_bullet.bz_loaded) return;
+    protected override bool CanFire => bz_bullet.bz_loaded;
 
+    /// <summary>Launch the loaded rocket.</summary>
+    protected override void Shot()
+    {
         RifleSetKit.PlayAmongSiblings(Object, "eff_pucaj");
         RifleSetKit.ShotFeedback();
         trigAnim?.Play("bz_trigger_pull_up");
         var rocket = Game.Find(bz_bullet.RocketObject);
         rocket?.Get<ClipPlayer>()?.Play("bz_bullet_launch");
         StartSequence(Recoil());
-        P += 1;
+        launches += 1;
         bz_clicked = true;
         bz_bullet.bz_loaded = false;
         aud?.PlayOneShot(GunShot);
@@ -114,12 +113,12 @@ public class bz_trigger : Part
         if (view != null) view.Enabled = true;
         burst?.SetActive(true);
         burst?.Get<ParticleEmitter>()?.Play();
-        if (P >= 4)
+        if (launches >= 4)
         {
             yield return Wait.Seconds(1.1f);
             // a failing host call is logged there; the explosion still ends
             main_init.SarzerReklama();
-            P = 0;
+            launches = 0;
         }
         yield return Wait.Seconds(3f);
         if (view != null) view.Enabled = false;

@@ -9,17 +9,10 @@ namespace Fieldstrip.GunSets;
 /// safety is off. A shot does not cycle the slide; the hammer falls and is cocked again, or stays
 /// down on the last cartridge.
 /// </summary>
-public class de_trigger_script : Part
+public class de_trigger_script : TriggerPattern<de_trigger_script>
 {
     public static bool de_clicked;
     public static bool pressed;
-    /// <summary>Shots since the last magazine-change advert.</summary>
-    public static int P;
-
-    public float fireRate = 0.25f;
-    /// <summary>Scaled time after which the next gated frame is allowed (kept exact for whole frames).</summary>
-    public double nextFire;
-    public bool opalio_cekaj;
 
     public SoundClip? GUN_FIRE, caura, Locked, rel_fwd;
 
@@ -34,6 +27,10 @@ public class de_trigger_script : Part
     private StateMachine? hammer;
     private SoundSource? hammerAud;
     private ParticleEmitter? muzzle;
+
+    public de_trigger_script() : base(0.25f) { }
+
+    protected override ref bool Pressed => ref pressed;
 
     protected override void OnEnabled()
     {
@@ -61,46 +58,33 @@ public class de_trigger_script : Part
 
     private static int Count => de_bullets.Bullets_de;
 
-    public override void OnTouchHeld()
+    protected override bool FirstGatedFrame()
     {
-        if (!World.Input.PointerHeld) return;
-        double now = Clock.ScaledTime;
-        if (!(now > nextFire + 1e-9)) return;
-        nextFire = now + PistolParts.AsWritten(fireRate);
-
-        if (!pressed)
+        if (Count == 0)
         {
-            pressed = true;
-            if (Count == 0)
-            {
-                Game.Log("de_trigger_back_5");
-                StartSequence(SacekajMaloTriger());
-                aud?.PlayOneShot(Locked);
-            }
-            else if (de_lock_script.de_locked)
-            {
-                // the safety holds the trigger: a dry click
-                StartSequence(SacekajMaloTriger());
-                aud?.PlayOneShot(Locked);
-            }
+            Game.Log("de_trigger_back_5");
+            StartSequence(SacekajMaloTriger());
+            aud?.PlayOneShot(Locked);
         }
+        else if (de_lock_script.de_locked)
+        {
+            // the safety holds the trigger: a dry click
+            StartSequence(SacekajMaloTriger());
+            aud?.PlayOneShot(Locked);
+        }
+        return true;
+    }
 
+    protected override void ModeStep()
+    {
         if (main_init._unlimitAmmo && !de_clip_script.de_click) return;
         Pucaj();
     }
 
-    public void Pucaj()
-    {
-        if (opalio_cekaj) return;
-        opalio_cekaj = true;
-        try { Shot(); }
-        finally { opalio_cekaj = false; }   // a failed shot must not leave the trigger dead
-    }
+    protected override bool CanFire => !de_clicked && Count >= 1 && !de_lock_script.de_locked;
 
-    private void Shot()
+    protected override void Shot()
     {
-        if (de_clicked || Count < 1 || de_lock_script.de_locked) return;
-
         muzzle?.Play();
         PistolParts.ShotFeedback();
         de_clicked = true;
@@ -125,9 +109,8 @@ public class de_trigger_script : Part
         de_bullets.Find()?.dec_bulets_de();
     }
 
-    public override void OnTouchUp()
+    protected override void Release()
     {
-        pressed = false;
         StartSequence(Shake_noMove());
         de_clicked = false;
     }

@@ -9,42 +9,48 @@ namespace Fieldstrip.GunSets;
 /// start of every press; each shot cycles the slide and re-cocks the hammer by name, and the last
 /// cartridge locks the slide back. A press that fires nothing clicks again on release.
 /// </summary>
-public class p226_trigger : Part
+public class p226_trigger : PistolTrigger<p226_trigger>
 {
+    private static readonly PistolTriggerValues Row = new()
+    {
+        TriggerObject = "p226_trigger",
+        TriggerClip = "p226_trigger_back",
+        SlideObject = "p226_reload_part",
+        SlideSound = "zvuk_repetira",
+        CartridgeSprite = "Metak11",
+        CaseAfter = 0.033f,
+        RecoilClip = RecoilClip,
+        RecoilSpeed = 2.7f,
+        RecoilHold = 0.085f,
+        RecoilReturn = -1.5f,
+    };
+
     /// <summary>Shot latch: this press has fired (not the magazine's flag of the same name).</summary>
     public static bool p226_click;
-    /// <summary>Shots since the last magazine-change advert.</summary>
-    public static int P;
 
-    public bool pressed;
-    public float fireRate = 0.15f;
-    /// <summary>Scaled time after which the next gated frame is allowed.</summary>
-    public double nextFire;
-    public bool opalio_cekaj;
+    public SoundClip? Shells_falls1, Locked2;
 
-    public SoundClip? GUN_FIRE, Shells_falls1, Locked, Locked2;
-
-    public ClipPlayer? tga;
-    public SoundSource? tgs;
-    public ClipPlayer? bta;
     public SceneObject? CauraEff, DummyShell;
 
     public const string RecoilClip = "p226_recoil_back";
 
-    private SpriteView? shell, bullet;
-    private ParticleEmitter? muzzle;
+    private SpriteView? shell;
+
+    public p226_trigger() : base(Row) { }
+
+    protected override int Count => p226_bullets.Bullets_P226;
+
+    protected override SoundClip? ShellsSound => Shells_falls1;
+
+    protected override bool CanFire =>
+        !p226_click && p226_lock_script.p226_fire && !p226_lock_script.p226_locked && p226_reload_script.p226_OnceReloaded && Count > 0;
 
     protected override void OnEnabled()
     {
-        var trig = Game.Find("p226_trigger") ?? Object;
-        tga = trig.Get<ClipPlayer>();
-        tgs = trig.Get<SoundSource>();
-        bta = Game.Find("MasterParent")?.Get<ClipPlayer>();
+        base.OnEnabled();
         CauraEff = Game.Find("Caure");
         DummyShell = Game.Find("Caura11");
         shell = DummyShell?.Get<SpriteView>();
-        bullet = Game.Find("Metak11")?.Get<SpriteView>();
-        muzzle = Object.Parent?.FindChild("eff_pucaj")?.Get<ParticleEmitter>();
         PistolParts.Show(shell, false);
     }
 
@@ -55,56 +61,29 @@ public class p226_trigger : Part
         P = 0;
     }
 
-    private static int Count => p226_bullets.Bullets_P226;
-
-    public override void OnTouchHeld()
+    protected override bool FirstGatedFrame()
     {
-        if (!World.Input.PointerHeld) return;
-        double now = Clock.ScaledTime;
-        if (!(now > nextFire + 1e-9)) return;
-        nextFire = now + PistolParts.AsWritten(fireRate);
-
-        if (!pressed)
+        if (p226_back_trigger.p226_trigger && !p226_reload_script.p226_reloaded)
         {
-            pressed = true;
-            if (p226_back_trigger.p226_trigger && !p226_reload_script.p226_reloaded)
-            {
-                Game.Find("p226_back_trigger")?.Send("b_trig_fwdX4", required: false);
-                p226_back_trigger.p226_trigger = false;
-            }
-            // one click for each reason the gun may not fire
-            if (!p226_reload_script.p226_OnceReloaded) Click();
-            if (p226_lock_script.p226_locked) Click();
-            if (!p226_clip_script.p226_click) Click();
-            if (Count == 0) Click();
+            Game.Find("p226_back_trigger")?.Send("b_trig_fwdX4", required: false);
+            p226_back_trigger.p226_trigger = false;
         }
+        // one click for each reason the gun may not fire
+        ClickIf(!p226_reload_script.p226_OnceReloaded);
+        ClickIf(p226_lock_script.p226_locked);
+        ClickIf(!p226_clip_script.p226_click);
+        ClickIf(Count == 0);
+        return true;
+    }
 
+    protected override void ModeStep()
+    {
         if (p226_lock_script.p226_fire || p226_lock_script.p226_locked) Pucaj();
     }
 
-    private void Click()
+    protected override void Shot()
     {
-        trigger_back();
-        tgs?.PlayOneShot(Locked);
-    }
-
-    public void Pucaj()
-    {
-        if (opalio_cekaj) return;
-        opalio_cekaj = true;
-        try
-        {
-            if (!p226_click && p226_lock_script.p226_fire && !p226_lock_script.p226_locked
-                && p226_reload_script.p226_OnceReloaded && Count > 0)
-                Shot();
-        }
-        finally { opalio_cekaj = false; }   // a failed shot must not leave the trigger dead
-    }
-
-    private void Shot()
-    {
-        muzzle?.Play();
-        PistolParts.ShotFeedback();
+        Muzzle();
         PistolParts.Show(shell, true);
         PistolParts.Show(bullet, false);
         trigger_back();
@@ -115,13 +94,12 @@ public class p226_trigger : Part
         StartSequence("WaitShells");
         StartSequence("WaitAnim");
 
-        var rel = Game.Find("p226_reload_part");
-        rel?.Send("rel_part_backX4", required: false);
+        SendToSlide("rel_part_backX4");
         P += 1;
         if (Count == 1 && !main_init._unlimitAmmo)
         {
             // the last cartridge: the slide stays back
-            rel?.Send("rel_part_backX4", required: false);
+            SendToSlide("rel_part_backX4");
             p226_reload_script.p226_reloaded = true;
         }
 
@@ -133,11 +111,10 @@ public class p226_trigger : Part
         p226_bullets.Find()?.dec_bulets_p226();
     }
 
-    public override void OnTouchUp()
+    protected override void Release()
     {
         if (Count > 0 && p226_reload_script.p226_OnceReloaded) PistolParts.Show(bullet, true);
         if (pressed && !p226_click) tgs?.PlayOneShot(Locked2);
-        pressed = false;
         trigger_fwd();
         if (p226_click)
         {
@@ -146,35 +123,15 @@ public class p226_trigger : Part
         }
     }
 
-    public void trigger_back() => PistolParts.Cross(tga, "p226_trigger_back", 0f, 1f);
-
-    public void trigger_fwd() => PistolParts.Cross(tga, "p226_trigger_back", 1f, -1f);
-
     public void ShellsAnim() => CauraEff?.Get<ParticleEmitter>()?.Emit(1);
 
-    public IEnumerator Shells()
-    {
-        yield return Wait.Seconds(1.1f);
-        tgs?.PlayOneShot(Shells_falls1);
-    }
+    public IEnumerator Shells() => ShellFall();
 
-    public IEnumerator WaitAnim()
-    {
-        PistolParts.Direct(bta, RecoilClip, 0f, 2.7f);
-        yield return Wait.Seconds(0.085f);
-        PistolParts.Direct(bta, RecoilClip, 1f, -1.5f);
-    }
+    public IEnumerator WaitAnim() => Recoil();
 
-    /// <summary>The case flies and the slide runs forward, unless the gun is now empty.</summary>
-    public IEnumerator WaitShells()
+    protected override void CaseOut()
     {
-        yield return Wait.Seconds(0.033f);
         PistolParts.Show(shell, false);
         ShellsAnim();
-        if (Count == 0) yield break;
-        var rel = Game.Find("p226_reload_part");
-        rel?.Send("rel_part_fwd", required: false);
-        yield return Wait.Seconds(0.05f);
-        rel?.Send("zvuk_repetira", required: false);
     }
 }

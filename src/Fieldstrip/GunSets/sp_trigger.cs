@@ -9,16 +9,12 @@ namespace Fieldstrip.GunSets;
 /// The SPAS's trigger on "sp_010_trigger": one shot per pump stroke, clicks for each reason a press
 /// cannot fire, and the loose shell beside the gun kept in place.
 /// </summary>
-public class sp_trigger : Part
+public class sp_trigger : TriggerPattern<sp_trigger>
 {
     /// <summary>A shot has been fired since the last pump stroke.</summary>
     public static bool sp_clicked;
-    /// <summary>Shots since the last magazine-change advert.</summary>
-    public static int P;
     private static bool pressed;
 
-    public float fireRate = 0.15f;
-    public double nextFire;
     public Template? sp_010_bullet;
     public SoundClip? GunShot, Locked;
 
@@ -30,6 +26,10 @@ public class sp_trigger : Part
     private ClipPlayer? trigAnim, recoil;
     private SoundSource? aud;
     private double checksFrom;
+
+    public sp_trigger() : base(0.15f) { }
+
+    protected override ref bool Pressed => ref pressed;
 
     protected override void OnEnabled()
     {
@@ -53,36 +53,29 @@ public class sp_trigger : Part
         if (World.Clock.ScaledTime >= checksFrom - 1e-9 && Game.Find(sp_bullet.ShellObject) == null) LayOutShell();
     }
 
-    public override void OnTouchHeld()
+    protected override bool FirstGatedFrame()
     {
-        if (!World.Input.PointerHeld) return;
-        if (!RifleSetKit.PassGate(World, ref nextFire, fireRate)) return;
+        ClickIf(sp_clicked);
+        ClickIf(sp_reload_right_script.reload_part_back_sp);
+        ClickIf(!sp_reload_right_script.sp_OnceReloaded);
+        ClickIf(spas_bullets.Bullets_SP == 0);
+        return true;
+    }
 
-        if (!pressed)
-        {
-            pressed = true;
-            if (sp_clicked) Click();
-            if (sp_reload_right_script.reload_part_back_sp) Click();
-            if (!sp_reload_right_script.sp_OnceReloaded) Click();
-            if (spas_bullets.Bullets_SP == 0) Click();
-        }
-
-        // a safety that shows on keeps the gun from firing
+    // a safety that shows on keeps the gun from firing
+    protected override void ModeStep()
+    {
         if (sp_lock.sp_fire && !sp_lock.sp_locked) Pucaj();
     }
 
-    public override void OnTouchUp()
-    {
-        pressed = false;
-        trigAnim?.Play("sp_trigger_pull_off");
-    }
+    protected override void Release() => trigAnim?.Play("sp_trigger_pull_off");
 
     /// <summary>A shot, when the pump has chambered a fresh shell.</summary>
-    public void Pucaj()
-    {
-        if (sp_reload_right_script.reload_part_back_sp || sp_clicked ||
-            !sp_reload_right_script.sp_OnceReloaded || spas_bullets.Bullets_SP <= 0) return;
+    protected override bool CanFire =>
+        !sp_reload_right_script.reload_part_back_sp && !sp_clicked && sp_reload_right_script.sp_OnceReloaded && spas_bullets.Bullets_SP > 0;
 
+    protected override void Shot()
+    {
         trigAnim?.Play(PullUp);
         RifleSetKit.PlayAmongSiblings(Object, "eff_pucaj");
         RifleSetKit.ShotFeedback();
@@ -99,8 +92,9 @@ public class sp_trigger : Part
         spas_bullets.Dec();
     }
 
-    private void Click()
+    private void ClickIf(bool reason)
     {
+        if (!reason) return;
         trigAnim?.Play(PullUp);
         aud?.PlayOneShot(Locked);
     }

@@ -10,68 +10,52 @@ namespace Fieldstrip.GunSets;
 /// </summary>
 public class trigger_script_g36c : trigger_script
 {
+    private static readonly RifleTriggerValues Row = new()
+    {
+        FireRate = 0.15f,
+        SmokeFAbove = 23,
+        Smoke = 5,
+        SmokeC = 3,
+        RecoilClip = RecoilClip,
+        RecoilSpeed = 2.1f,
+        RecoilHold = 0.09f,
+    };
+
     public new const string RecoilClip = "HK_G36C_recoil";
 
-    private ParticleEmitter? smoke, smokeC;
-
-    public trigger_script_g36c() => fireRate = 0.15f;
-
-    protected override float TriggerSpeed => 2f;
-
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        smoke = Game.Find("Smoke")?.Get<ParticleEmitter>();
-        smokeC = Game.Find("SmokeC")?.Get<ParticleEmitter>();
-    }
+    public trigger_script_g36c() : base(Row) { }
 
     protected override void Clicks()
     {
-        Click(!reload_script.OnceReloaded);
-        Click(!clip_script.clip);
-        Click(bulletSS.Bullets == 0);
-        Click(lock_script.lock_locked);
+        ClickIf(!reload_script.OnceReloaded);
+        ClickIf(!clip_script.clip);
+        ClickIf(Count == 0);
+        ClickIf(lock_script.lock_locked);
     }
 
-    public void SmokeAnim() => smoke?.Emit(5);
+    public void SmokeAnim() => smoke?.Emit(Values.Smoke);
 
-    public void SmokeCAnim() => smokeC?.Emit(3);
+    public void SmokeCAnim() => smokeC?.Emit(Values.SmokeC);
 
-    protected override void Shot()
+    protected override void ShotSmoke()
     {
-        trigger_back();
-        bFired += 1;
-        RifleSetKit.PlayAmongSiblings(Object, "eff_pucaj");
-        HeavySmoke(23);
         SmokeAnim();
         SmokeCAnim();
-        RifleSetKit.ShotFeedback();
-        RifleSetKit.ShowSprite(CaseSprite, true);
-        if (aud != null)
-        {
-            aud.Clip = GunShot;
-            aud.Play();
-        }
-        StartSequence("Shells");
-        StartSequence("WaitShells");
-        StartSequence("WaitAnim");
-        RifleSetKit.ShowSprite(reload_script.CartridgeSprite, false);
-        panelAnim?.Play(reload_script.PanelClip, 0f, 5f, crossFade: true);
-        bulletSS.Find()?.dec_bulets();
+    }
+
+    // the case shows with the shot; the cartridge goes only once the sequences are under way
+    protected override void CaseIntoPort() => RifleSetKit.ShowSprite(CaseSprite, true);
+
+    protected override void StartShotSequences()
+    {
+        base.StartShotSequences();
+        RifleSetKit.ShowSprite(CartridgeSprite, false);
     }
 
     public override IEnumerator WaitShells()
     {
         yield return Wait.Seconds(0.03f);
-        RifleSetKit.ShowSprite(CaseSprite, false);
-        ShellsAnim();
+        CaseOut();
         panelAnim?.Play(reload_script.PanelClip, 1f, -2f, crossFade: true);
-    }
-
-    public override IEnumerator WaitAnim()
-    {
-        recoil?.Play(RecoilClip, 0f, 2.1f);
-        yield return Wait.Seconds(0.09f);
-        recoil?.Play(RecoilClip, 1f, -1f);
     }
 }

@@ -5,44 +5,48 @@ namespace Fieldstrip.GunSets;
 
 /// <summary>
 /// The KRISS trigger on "trigger". Each press dispatches once by the fire-mode lever: one shot, a
-/// two-round burst, or a shot every <see cref="fireRate"/> while held. The safety is tested per shot.
+/// two-round burst, or a shot every <see cref="TriggerPattern{TSelf}.fireRate"/> while held. The safety
+/// is tested per shot. The trigger answers touches without asking for the primary button.
 /// </summary>
-public class trigger_script_kriss : Part
+public class trigger_script_kriss : RifleTrigger<trigger_script_kriss>
 {
-    public static bool pressed;
-    /// <summary>Shots since the last magazine-change advert.</summary>
-    public static int P;
+    private static readonly RifleTriggerValues Row = new()
+    {
+        SmokeFAbove = 20,
+        Smoke = 5,
+        SmokeC = 3,
+        ShellsAfter = 0.8f,
+        RecoilClip = RecoilClip,
+        RecoilSpeed = 2.5f,
+        RecoilHold = 0.09f,
+        RecoilReturn = -0.9f,
+    };
+
     public static bool trig_clicked;
 
-    public float fireRate = 0.12f;
-    public double nextFire;
-    public bool opalio_cekaj;
-    /// <summary>The semi latch: this press has dispatched its fire mode.</summary>
-    public bool opalio_single_ne_pucaj_vise;
     /// <summary>The automatic repeat runs while set.</summary>
     public bool rafal3;
-    public int bFired;
     /// <summary>The pitch drawn for the last shot.</summary>
     public float audsrc;
 
-    public SoundClip? GunShot, Shells_falls, Locked;
+    public SoundClip? Shells_falls;
 
     public const string RecoilClip = "kriss_recoil";
     public const string DummyShell = "Caura11";
 
-    private ClipPlayer? anim, bta;
-    private SoundSource? aud;
-    private ParticleEmitter? SmokeEff, SmokeC, CauraEff;
+    public trigger_script_kriss() : base(Row) { }
+
+    protected override bool TestsPrimary => false;
+
+    protected override int Count => bullets_kriss.Bullets;
+
+    protected override SoundClip? ShellsSound => Shells_falls;
+
+    protected override bool CanFire => !lock_script_kriss.lock_locked && reload_script_kriss.OnceReloaded && Count > 0;
 
     protected override void OnEnabled()
     {
-        var trig = Game.Find("trigger");
-        anim = trig?.Get<ClipPlayer>();
-        aud = trig?.Get<SoundSource>();
-        bta = Game.Find("MasterParent")?.Get<ClipPlayer>();
-        SmokeEff = Game.Find("Smoke")?.Get<ParticleEmitter>();
-        SmokeC = Game.Find("SmokeC")?.Get<ParticleEmitter>();
-        CauraEff = Game.Find("Caure")?.Get<ParticleEmitter>();
+        base.OnEnabled();
         RifleSetKit.ShowSprite(DummyShell, false);
     }
 
@@ -54,45 +58,42 @@ public class trigger_script_kriss : Part
         opalio_cekaj = false;
     }
 
-    public override void OnTouchHeld()
+    protected override bool FirstGatedFrame()
     {
-        if (!RifleSetKit.PassGate(World, ref nextFire, fireRate)) return;
+        trigger_back();
+        ClickIf(!reload_script_kriss.OnceReloaded);
+        ClickIf(lock_script_kriss.lock_locked);
+        ClickIf(!clip_script_kriss.clip);
+        ClickIf(Count == 0);
+        return true;
+    }
 
-        if (!pressed)
+    // the press dispatches once, by the fire-mode lever
+    protected override void ModeStep()
+    {
+        if (!(lock_script_kriss.lock_auto || lock_script_kriss.lock_locked) || opalio_single_ne_pucaj_vise) return;
+        opalio_single_ne_pucaj_vise = true;
+        if (lock_script_kriss_2.one) Pucaj();
+        if (lock_script_kriss_2.two || lock_script_kriss_2.round) StartSequence("rafal2");
+        if (lock_script_kriss_2.auto)
         {
-            pressed = true;
-            trigger_back();
-            if (!reload_script_kriss.OnceReloaded) aud?.PlayOneShot(Locked);
-            if (lock_script_kriss.lock_locked) aud?.PlayOneShot(Locked);
-            if (!clip_script_kriss.clip) aud?.PlayOneShot(Locked);
-            if (bullets_kriss.Bullets == 0) aud?.PlayOneShot(Locked);
-        }
-
-        if ((lock_script_kriss.lock_auto || lock_script_kriss.lock_locked) && !opalio_single_ne_pucaj_vise)
-        {
-            opalio_single_ne_pucaj_vise = true;
-            if (lock_script_kriss_2.one) Pucaj();
-            if (lock_script_kriss_2.two || lock_script_kriss_2.round) StartSequence("rafal2");
-            if (lock_script_kriss_2.auto)
-            {
-                rafal3 = true;
-                StartSequence("rafal13");
-            }
+            rafal3 = true;
+            // one repeat at a time: a repeat still waiting from the last press would fire beside it
+            StopSequence("rafal13");
+            StartSequence("rafal13");
         }
     }
 
-    public override void OnTouchUp()
+    protected override void Release()
     {
-        if (bullets_kriss.Bullets > 0) RifleSetKit.ShowSprite(reload_script_kriss.DummyRound, true);
+        if (Count > 0) RifleSetKit.ShowSprite(reload_script_kriss.DummyRound, true);
         rafal3 = false;
         trigger_fwd();
-        pressed = false;
-        opalio_single_ne_pucaj_vise = false;
     }
 
-    public void trigger_back() => anim?.Play("trigger_back", 0f, 2f, crossFade: true);
+    public void trigger_back() => PullClip(0f, 2f);
 
-    public void trigger_fwd() => anim?.Play("trigger_back", 1f, -2f, crossFade: true);
+    public void trigger_fwd() => PullClip(1f, -2f);
 
     /// <summary>Two shots; a release does not cut the burst short.</summary>
     public IEnumerator rafal2()
@@ -112,44 +113,19 @@ public class trigger_script_kriss : Part
         }
     }
 
-    /// <summary>One shot attempt: fires with the safety off, a round chambered and a count above 0.</summary>
-    public void Pucaj()
+    protected override void Shot()
     {
-        if (opalio_cekaj) return;
-        opalio_cekaj = true;
-        try
-        {
-            if (!lock_script_kriss.lock_locked && reload_script_kriss.OnceReloaded && bullets_kriss.Bullets > 0) Shot();
-        }
-        finally
-        {
-            // a failing step must not leave every later shot refused
-            opalio_cekaj = false;
-        }
-    }
-
-    private void Shot()
-    {
+        int count = Count;
         bFired += 1;
-        RifleSetKit.PlayAmongSiblings(Object, "eff_pucaj");
-        if (bullets_kriss.Bullets == 1 && bFired > 20)
-        {
-            RifleSetKit.PlayAmongSiblings(Object, "SmokeF");
-            bFired = 0;
-        }
-        SmokeEff?.Emit(5);
-        SmokeC?.Emit(3);
+        PlaySibling("eff_pucaj");
+        HeavySmoke(count);
+        EmitSmoke();
         RifleSetKit.ShotFeedback();
         RifleSetKit.ShowSprite(DummyShell, true);
 
         // the pitch stays on the source for its later clicks and case sounds too
         audsrc = World.Random.Range(0.98f, 1.06f);
-        if (aud != null)
-        {
-            aud.Pitch = audsrc;
-            aud.Clip = GunShot;
-            aud.Play();
-        }
+        PlayShotOnSource(audsrc);
         RifleSetKit.ShowSprite(reload_script_kriss.DummyRound, false);
         P += 1;
 
@@ -163,21 +139,8 @@ public class trigger_script_kriss : Part
     public IEnumerator WaitShells()
     {
         yield return Wait.Seconds(0.022f);
-        CauraEff?.Emit(1);
+        caure?.Emit(1);
         RifleSetKit.ShowSprite(DummyShell, false);
         Game.Find("rel_button")?.Send("rel_panel_fwd", required: false);
-    }
-
-    public IEnumerator WaitAnim()
-    {
-        bta?.Play(RecoilClip, 0f, 2.5f);
-        yield return Wait.Seconds(0.09f);
-        bta?.Play(RecoilClip, 1f, -0.9f);
-    }
-
-    public IEnumerator Shells()
-    {
-        yield return Wait.Seconds(0.8f);
-        aud?.PlayOneShot(Shells_falls);
     }
 }

@@ -10,18 +10,14 @@ namespace Fieldstrip.GunSets;
 /// The M203's trigger on "trigger": launches a loaded round from the closed barrel, sounds the
 /// explosion, and keeps a round at the resting spot.
 /// </summary>
-public class trigger_script_m203 : Part
+public class trigger_script_m203 : TriggerPattern<trigger_script_m203>
 {
     /// <summary>A spent case is in the barrel.</summary>
     public static bool fired;
     /// <summary>The launch sequence runs.</summary>
     public static bool anim_run;
-    /// <summary>Launches since the last magazine-change advert.</summary>
-    public static int P;
 
     public bool pressed;
-    public float fireRate = 0.15f;
-    public double nextFire;
     public float animSpeed = 1.94f;
     public float cekanjePucnja = 0.35f;
     public Template? granade;
@@ -34,6 +30,10 @@ public class trigger_script_m203 : Part
 
     private ClipPlayer? trigAnim, recoil;
     private SoundSource? aud;
+
+    public trigger_script_m203() : base(0.15f) { }
+
+    protected override ref bool Pressed => ref pressed;
 
     protected override void OnEnabled()
     {
@@ -57,11 +57,9 @@ public class trigger_script_m203 : Part
     // one check per frame: a round that is gone is replaced 1.5 s later
     protected override void OnFrame() => StartSequence("Search");
 
-    public override void OnTouchHeld()
+    // a finger on the barrel or the stock holds the press, but not the gate
+    protected override void Gated()
     {
-        if (!World.Input.PointerHeld) return;
-        if (!RifleSetKit.PassGate(World, ref nextFire, fireRate)) return;
-
         if (!pressed && !Blocked)
         {
             if (main_init._unlimitAmmo)
@@ -78,19 +76,17 @@ public class trigger_script_m203 : Part
         if (!Blocked) Pucaj();
     }
 
-    public override void OnTouchUp()
-    {
-        trigAnim?.Play(TriggerClip, 1f, -1f, crossFade: true);
-        pressed = false;
-    }
+    protected override void Release() => trigAnim?.Play(TriggerClip, 1f, -1f, crossFade: true);
 
     /// <summary>A finger on the barrel or on the stock holds the trigger.</summary>
     private static bool Blocked => m203_reload.prstDole || gunstock.prstDole;
 
-    /// <summary>Launch the loaded round from the closed barrel.</summary>
-    public void Pucaj()
+    /// <summary>A loaded round in the closed barrel.</summary>
+    protected override bool CanFire => !m203_reload.m203_reloaded && granade_script.granade_loaded;
+
+    /// <summary>Launch the loaded round.</summary>
+    protected override void Shot()
     {
-        if (m203_reload.m203_reloaded || !granade_script.granade_loaded) return;
         anim_run = true;
         granade_script.granade_loaded = false;
         StartSequence("Search");

@@ -10,18 +10,14 @@ namespace Fieldstrip.GunSets;
 /// The M204's trigger on "trigger": launches on the pull from a closed, loaded breech, sounds the
 /// explosion, and places a new round once the spent one is gone.
 /// </summary>
-public class trigger_script_m204 : Part
+public class trigger_script_m204 : TriggerPattern<trigger_script_m204>
 {
     /// <summary>A spent case is in the breech.</summary>
     public static bool fired;
     /// <summary>A round is available; false from the opening on a spent case until a new round is placed.</summary>
     public static bool isActive;
-    /// <summary>Launches since the last advert.</summary>
-    public static int P;
 
     public bool pressed;
-    public float fireRate = 0.15f;
-    public double nextFire;
     public bool cloneGun;
     public Template? granade;
     public SoundClip? Grenade_Launch, Grenade_Explode, Locked;
@@ -37,6 +33,10 @@ public class trigger_script_m204 : Part
 
     private ClipPlayer? trigAnim, recoil;
     private SoundSource? aud;
+
+    public trigger_script_m204() : base(0.15f) { }
+
+    protected override ref bool Pressed => ref pressed;
     private ParticleEmitter? smoke;
 
     protected override void OnEnabled()
@@ -66,29 +66,27 @@ public class trigger_script_m204 : Part
         if (!isActive) StartSequence("Search");
     }
 
-    public override void OnTouchHeld()
+    protected override bool FingerDown => granade_script4.prstDole || m204_reload.prstDole || gunstock.prstDole;
+
+    protected override bool FirstGatedFrame()
     {
-        if (granade_script4.prstDole || m204_reload.prstDole || gunstock.prstDole) return;
-        if (!World.Input.PointerHeld) return;
-        if (!RifleSetKit.PassGate(World, ref nextFire, fireRate)) return;
-
-        if (!pressed)
+        if (main_init._unlimitAmmo)
         {
-            pressed = true;
-            if (main_init._unlimitAmmo)
-            {
-                hammerScript.cocked = true;
-                granade_script4.granade_loaded = true;
-                Pucaj();
-                if (cloneGun) Game.Find(HammerObject)?.Send("HammerBackDown", required: false);
-            }
-            trigAnim?.Play(TriggerClip, 0f, 1f, crossFade: true);
-            if (fired) aud?.PlayOneShot(Locked);
-            if (m204_reload.m204_reloaded) aud?.PlayOneShot(Locked);
-            if (!granade_script4.granade_loaded) aud?.PlayOneShot(Locked);
-            if (cloneGun && !hammerScript.cocked) aud?.PlayOneShot(Locked);
+            hammerScript.cocked = true;
+            granade_script4.granade_loaded = true;
+            Pucaj();
+            if (cloneGun) Game.Find(HammerObject)?.Send("HammerBackDown", required: false);
         }
+        trigAnim?.Play(TriggerClip, 0f, 1f, crossFade: true);
+        if (fired) aud?.PlayOneShot(Locked);
+        if (m204_reload.m204_reloaded) aud?.PlayOneShot(Locked);
+        if (!granade_script4.granade_loaded) aud?.PlayOneShot(Locked);
+        if (cloneGun && !hammerScript.cocked) aud?.PlayOneShot(Locked);
+        return true;
+    }
 
+    protected override void ModeStep()
+    {
         if (!cloneGun) Pucaj();
         else if (hammerScript.cocked)
         {
@@ -99,16 +97,14 @@ public class trigger_script_m204 : Part
         }
     }
 
-    public override void OnTouchUp()
-    {
-        trigAnim?.Play(TriggerClip, 1f, -1f, crossFade: true);
-        pressed = false;
-    }
+    protected override void Release() => trigAnim?.Play(TriggerClip, 1f, -1f, crossFade: true);
 
-    /// <summary>Launch the loaded round from the closed breech.</summary>
-    public void Pucaj()
+    /// <summary>A loaded round in the closed breech.</summary>
+    protected override bool CanFire => !m204_reload.m204_reloaded && granade_script4.granade_loaded;
+
+    /// <summary>Launch the loaded round.</summary>
+    protected override void Shot()
     {
-        if (m204_reload.m204_reloaded || !granade_script4.granade_loaded) return;
         RifleSetKit.PlayAmongSiblings(Object, "eff_pucaj");
         RifleSetKit.ShotFeedback();
         P += 1;

@@ -8,37 +8,41 @@ namespace Fieldstrip.GunSets;
 /// The Vulcan's trigger on "trigger": with the motor on, a held trigger fires every gate, each shot
 /// turning the barrels a step. The first gated frame of a press clicks for what is missing.
 /// </summary>
-public class trigger_script_vul : Part
+public class trigger_script_vul : RifleTrigger<trigger_script_vul>
 {
+    private static readonly RifleTriggerValues Row = new()
+    {
+        FireRate = 0.15f,
+        ShellsAfter = 0.9f,
+        RecoilClip = RecoilClip,
+        RecoilSpeed = 1.5f,
+        RecoilHold = 0.12f,
+    };
+
     public const string TriggerObject = "trigger";
     public const string TriggerClip = "trigger_back";
     public const string RecoilClip = "Vulcan_recoil";
     public const string CaseEmitter = "Caure";
     public const string ShotSoundObject = "SoundObj";
 
-    /// <summary>The current press has had its first-press clicks.</summary>
-    public static bool pressed;
-    /// <summary>Shots since the last magazine-change advert.</summary>
-    public static int P;
-
-    public float fireRate = 0.15f;
-    public double nextFire;
-    public bool opalio_cekaj;
     /// <summary>The next case check sounds; flips at every check so a burst sounds every other case.</summary>
     public bool caureZvukOn;
-    public SoundClip? Shells_falls, Locked, Smoke;
+    public SoundClip? Shells_falls, Smoke;
 
-    private ClipPlayer? trigAnim, recoil;
-    private SoundSource? aud, shotSound;
-    private ParticleEmitter? caure;
+    private SoundSource? shotSound;
+
+    public trigger_script_vul() : base(Row) { }
+
+    protected override int Count => bullets_vul.Bullets;
+
+    protected override SoundClip? ShellsSound => Shells_falls;
+
+    // the motor and a round counted; the box is not asked
+    protected override bool CanFire => !lock_script_vul.lock_locked && Count > 0;
 
     protected override void OnEnabled()
     {
-        var trig = Game.Find(TriggerObject);
-        trigAnim = trig?.Get<ClipPlayer>();
-        aud = trig?.Get<SoundSource>();
-        recoil = Game.Find("MasterParent")?.Get<ClipPlayer>();
-        caure = Game.Find(CaseEmitter)?.Get<ParticleEmitter>();
+        base.OnEnabled();
         shotSound = Game.Find(ShotSoundObject)?.Get<SoundSource>();
         caureZvukOn = true;
     }
@@ -50,55 +54,30 @@ public class trigger_script_vul : Part
         P = 0;
     }
 
-    public override void OnTouchHeld()
+    protected override bool FirstGatedFrame()
     {
-        if (!World.Input.PointerHeld) return;
-        if (!RifleSetKit.PassGate(World, ref nextFire, fireRate)) return;
-        if (!pressed)
-        {
-            pressed = true;
-            trigAnim?.Play(TriggerClip, 0f, 2f, crossFade: true);
-            if (!clip_script_vul.clip) Click();
-            if (bullets_vul.Bullets == 0) Click();
-            if (lock_script_vul.lock_locked) Click();
-        }
-        Pucaj();
+        PullClip(0f, 2f);
+        ClickIf(!clip_script_vul.clip);
+        ClickIf(Count == 0);
+        ClickIf(lock_script_vul.lock_locked);
+        return true;
     }
 
-    public override void OnTouchUp()
+    protected override void Release()
     {
-        trigAnim?.Play(TriggerClip, 1f, -2f, crossFade: true);
-        pressed = false;
+        PullClip(1f, -2f);
         caureZvukOn = true;
     }
 
-    private void Click() => aud?.PlayOneShot(Locked);
-
-    /// <summary>One shot attempt: fires with the motor on and a round counted; the box is not asked.</summary>
-    public void Pucaj()
-    {
-        if (opalio_cekaj) return;
-        opalio_cekaj = true;
-        try
-        {
-            if (!lock_script_vul.lock_locked && bullets_vul.Bullets > 0) Shot();
-        }
-        finally
-        {
-            // a failing step must not leave the trigger refusing every later attempt
-            opalio_cekaj = false;
-        }
-    }
-
-    private void Shot()
+    protected override void Shot()
     {
         trigAnim?.Play(TriggerClip);
-        RifleSetKit.PlayAmongSiblings(Object, "eff_pucaj");
+        PlaySibling("eff_pucaj");
         RifleSetKit.ShotFeedback();
         shotSound?.Play();
-        if (bullets_vul.Bullets == 1 && !main_init._unlimitAmmo)
+        if (Count == 1 && !main_init._unlimitAmmo)
         {
-            RifleSetKit.PlayAmongSiblings(Object, "eff_pucaj1");
+            PlaySibling("eff_pucaj1");
             StartSequence(SmokeSnd());
         }
         vulcan_cyl.pozicija += 1;
@@ -115,9 +94,9 @@ public class trigger_script_vul : Part
         aud?.PlayOneShot(Smoke);
     }
 
-    public IEnumerator Shells()
+    public override IEnumerator Shells()
     {
-        yield return Wait.Seconds(0.9f);
+        yield return Wait.Seconds(Values.ShellsAfter);
         if (caureZvukOn)
         {
             aud?.PlayOneShot(Shells_falls);
@@ -130,13 +109,5 @@ public class trigger_script_vul : Part
     {
         yield return Wait.Seconds(0.022f);
         caure?.Emit(1);
-    }
-
-    /// <summary>The recoil: the gun kicks back and returns.</summary>
-    public IEnumerator WaitAnim()
-    {
-        recoil?.Play(RecoilClip, 0f, 1.5f);
-        yield return Wait.Seconds(0.12f);
-        recoil?.Play(RecoilClip, 1f, -1f);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Fieldstrip.Assets;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
@@ -8,23 +7,23 @@ namespace Fieldstrip.GunSets;
 /// The XM8's trigger on "xm8_027_trigger". While a finger rests on it (or side-panel button 1 is held)
 /// each gated frame clicks on the first frame of a press and makes shot attempts as the selector says.
 /// </summary>
-public class xm8_trigger : Part
+public class xm8_trigger : RifleTrigger<xm8_trigger>
 {
-    /// <summary>The current press has had its first gated frame.</summary>
-    public static bool pressed;
+    private static readonly RifleTriggerValues Row = new()
+    {
+        FireRate = 0.17f,
+        TriggerObject = TriggerObject,
+        TriggerClip = TriggerClip,
+        SmokeFAbove = 14,
+        Smoke = 5,
+        SmokeC = 5,
+        ShellsAfter = 0.9f,
+        RecoilClip = RecoilClip,
+        RecoilSpeed = 2.2f,
+    };
 
-    public float fireRate = 0.17f;
-    /// <summary>Scaled time after which the next gated frame is allowed.</summary>
-    public double nextFire;
-    /// <summary>The semi latch: the press has made its attempt.</summary>
-    public bool opalio_single_ne_pucaj_vise;
-    /// <summary>A shot attempt runs; a call meanwhile does nothing.</summary>
-    public bool opalio_cekaj;
-    /// <summary>Shots since the trigger was shown or since the last "SmokeF".</summary>
-    public int bFired;
     public bool cloneGun;
-
-    public SoundClip? GunShot, Shells_falls1, Locked;
+    public SoundClip? Shells_falls1;
 
     public const string TriggerObject = "xm8_027_trigger";
     public const string TriggerClip = "xm8_trigger_back";
@@ -33,20 +32,16 @@ public class xm8_trigger : Part
     public const string RecoilClip = "xm8_recoil_back";
     public const string CaseHolder = "Caure";
 
-    private ClipPlayer? trigAnim;
-    private SoundSource? aud;
-    private ClipPlayer? recoil;
-    private ParticleEmitter? smoke, smokeC;
+    public xm8_trigger() : base(Row) { }
 
-    protected override void OnEnabled()
-    {
-        smoke = Game.Find("Smoke")?.Get<ParticleEmitter>();
-        smokeC = Game.Find("SmokeC")?.Get<ParticleEmitter>();
-        recoil = Game.Find("MasterParent")?.Get<ClipPlayer>();
-        var trig = Game.Find(TriggerObject);
-        trigAnim = trig?.Get<ClipPlayer>();
-        aud = trig?.Get<SoundSource>();
-    }
+    protected override bool FingerDown =>
+        xm8_reload_script.prstDole || xm8_lock.prstDole || xm8_clip_button.prstDole || xm8_gunstock.prstDole;
+
+    protected override int Count => xm8_bullets.Bullets_XM8;
+
+    protected override SoundClip? ShellsSound => Shells_falls1;
+
+    protected override bool CanFire => !xm8_lock.xm8_locked && xm8_reload_script.xm8_OnceReloaded && Count > 0;
 
     protected override void OnFirstFrame()
     {
@@ -54,71 +49,34 @@ public class xm8_trigger : Part
         pressed = false;
     }
 
-    public override void OnTouchHeld()
+    protected override bool FirstGatedFrame()
     {
-        // a finger on another working part keeps the trigger still, clicks and gate included
-        if (xm8_reload_script.prstDole || xm8_lock.prstDole || xm8_clip_button.prstDole || xm8_gunstock.prstDole) return;
-        if (!World.Input.PointerHeld) return;
-        if (!RifleSetKit.PassGate(World, ref nextFire, fireRate)) return;
+        PullClip(0f, 1f);
+        Click();
+        return true;
+    }
 
-        if (!pressed)
-        {
-            pressed = true;
-            trigAnim?.Play(TriggerClip, 0f, 1f, crossFade: true);
-            aud?.PlayOneShot(Locked);
-        }
-
+    protected override void ModeStep()
+    {
         if (xm8_lock.xm8_auto) Pucaj();
-        else if (xm8_lock.xm8_semi || xm8_lock.xm8_round)
-        {
-            if (opalio_single_ne_pucaj_vise) return;
-            opalio_single_ne_pucaj_vise = true;
-            Pucaj();
-        }
+        else if (xm8_lock.xm8_semi || xm8_lock.xm8_round) Semi();
     }
 
-    public override void OnTouchUp()
-    {
-        trigAnim?.Play(TriggerClip, 1f, -1f, crossFade: true);
-        pressed = false;
-        opalio_single_ne_pucaj_vise = false;
-    }
+    protected override void Release() => PullClip(1f, -1f);
 
-    /// <summary>One shot attempt: a shot with the safety off, a cartridge chambered and a count above 0.</summary>
-    public void Pucaj()
+    protected override void Shot()
     {
-        if (opalio_cekaj) return;
-        opalio_cekaj = true;
-        try
-        {
-            int count = xm8_bullets.Bullets_XM8;
-            if (!xm8_lock.xm8_locked && xm8_reload_script.xm8_OnceReloaded && count > 0) Shot(count);
-        }
-        finally
-        {
-            // a failing step must not leave the trigger refusing every later attempt
-            opalio_cekaj = false;
-        }
-    }
-
-    private void Shot(int count)
-    {
-        RifleSetKit.PlayAmongSiblings(Object, "eff_pucaj");
+        int count = Count;
+        PlaySibling("eff_pucaj");
         RifleSetKit.ShotFeedback();
 
         bFired += 1;
         if (count == 1)
         {
             RifleSetKit.ShowSprite(xm8_reload_script.CartridgeSprite, false);
-            if (bFired > 14)
-            {
-                RifleSetKit.PlayAmongSiblings(Object, "SmokeF");
-                bFired = 0;
-            }
+            HeavySmoke(count);
         }
-
-        smoke?.Emit(5);
-        smokeC?.Emit(5);
+        EmitSmoke();
 
         trigAnim?.Play(TriggerClip);
         aud?.PlayOneShot(GunShot);
@@ -128,24 +86,10 @@ public class xm8_trigger : Part
         StartSequence(WaitAnim());
 
         var bolt = Game.Find(BoltObject);
-        if (cloneGun)
-        {
-            bolt?.Send("rel_panel_back");
-            bolt?.Send("rel_panel_fwd");
-        }
-        else
-        {
-            bolt?.Send("rel_part_back");
-            bolt?.Send("rel_part_fwd");
-        }
+        bolt?.Send(cloneGun ? "rel_panel_back" : "rel_part_back");
+        bolt?.Send(cloneGun ? "rel_panel_fwd" : "rel_part_fwd");
 
         Game.Find(CounterObject)?.Get<xm8_bullets>()?.dec_bulets_xm8();
-    }
-
-    public IEnumerator Shells()
-    {
-        yield return Wait.Seconds(0.9f);
-        aud?.PlayOneShot(Shells_falls1);
     }
 
     public IEnumerator WaitShells()
@@ -154,20 +98,9 @@ public class xm8_trigger : Part
         StartSequence("Caure");
     }
 
-    /// <summary>A case flies from under "Caure"; the holder plays one of its five flights.</summary>
     public IEnumerator Caure()
     {
-        var holder = Game.Find(CaseHolder);
-        RifleSetKit.CreateUnder(World, Prefabs.ShellPath, holder);
-        holder?.Get<ClipPlayer>()?.Play(RifleSetKit.ShellFlights[World.Random.Range(1, 6)]);
+        ThrowCase();
         yield return Wait.Seconds(0.01f);
-    }
-
-    /// <summary>The recoil: the gun kicks back and returns.</summary>
-    public IEnumerator WaitAnim()
-    {
-        recoil?.Play(RecoilClip, 0f, 2.2f);
-        yield return Wait.Seconds(0.1f);
-        recoil?.Play(RecoilClip, 1f, -1f);
     }
 }

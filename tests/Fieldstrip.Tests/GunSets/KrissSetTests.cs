@@ -50,6 +50,26 @@ public sealed class KrissSetTests
     }
 
     [Fact]
+    public void A_new_automatic_press_while_the_last_repeat_still_waits_fires_once_per_gated_frame()
+    {
+        var r = Ready(2);
+
+        // press, release after 3 frames, press again 5 frames after the first and hold: the repeat of
+        // the first press still waits out its fire rate
+        r.Press(Gun.Trigger);
+        r.W.Step(3);
+        r.W.Input.Release();
+        r.W.Step(2);
+        r.Hold(Gun.Trigger, 40);
+        r.Wait(0.5);
+
+        var times = r.ShotTimes();
+        Assert.Equal(6, times.Count);
+        for (int i = 1; i < times.Count; i++) Assert.InRange(times[i] - times[i - 1], 0.119, 0.135);
+        Assert.Equal(15 - times.Count, bullets_kriss.Bullets);
+    }
+
+    [Fact]
     public void A_burst_with_the_magazine_out_and_one_round_chambered_clicks_once_and_fires_once()
     {
         var r = Ready(1);
