@@ -1,0 +1,148 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using Fieldstrip.Kit;
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.Assets;
+
+/// <summary>
+/// The one kit the gun templates build their objects with. A part object is a child at a local
+/// place, then what it carries, in the order of the calls (an object's parts run in the order they
+/// were added): touch area, picture, sound source, clips, emitter, and the set's own part, which takes
+/// its sounds by the names of its fields.
+/// </summary>
+public static class TemplateKit
+{
+    /// <summary>A gun's root: the whole gun kicks and springs back.</summary>
+    public static SceneObject GunRoot(string name)
+    {
+        var root = new SceneObject(name);
+        root.AddPart<shakeRotate>();
+        return root;
+    }
+
+    public static SceneObject Child(this SceneObject parent, string name, float x, float y, float z = 0f) =>
+        parent.Child(name, new Vector3(x, y, z));
+
+    public static SceneObject Child(this SceneObject parent, string name, Vector3 at)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = at;
+        return o;
+    }
+
+    public static SceneObject Touch(this SceneObject o, float w, float h) => o.Touch(new Vector2(w, h));
+
+    public static SceneObject Touch(this SceneObject o, Vector2 size)
+    {
+        o.AddPart<Box2D>().Size = size;
+        return o;
+    }
+
+    /// <summary>A trigger volume that reports what enters it.</summary>
+    public static SceneObject Volume(this SceneObject o, Vector2 size)
+    {
+        var box = o.AddPart<Box2D>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return o;
+    }
+
+    /// <inheritdoc cref="Volume(SceneObject, Vector2)"/>
+    public static SceneObject Volume(this SceneObject o, Vector3 size)
+    {
+        var box = o.AddPart<Box3D>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return o;
+    }
+
+    public static SceneObject Picture(this SceneObject o, string sprite, bool shown = true)
+    {
+        var s = o.AddPart<SpriteView>();
+        s.Sprite = new Sprite(sprite);
+        s.Enabled = shown;
+        return o;
+    }
+
+    /// <summary>The object's sound source (one per object), with the clip it plays by itself where it has one.</summary>
+    public static SceneObject Sounds(this SceneObject o, SoundClip? clip = null)
+    {
+        var source = o.Get<SoundSource>() ?? o.AddPart<SoundSource>();
+        if (clip != null) source.Clip = clip;
+        return o;
+    }
+
+    public static SceneObject Clips(this SceneObject o, float length, params string[] names)
+    {
+        var player = o.Get<ClipPlayer>() ?? o.AddPart<ClipPlayer>();
+        foreach (var n in names) player.Add(n, length);
+        return o;
+    }
+
+    public static SceneObject Clips(this SceneObject o, params (string Name, float Length)[] clips)
+    {
+        var player = o.Get<ClipPlayer>() ?? o.AddPart<ClipPlayer>();
+        foreach (var (name, length) in clips) player.Add(name, length);
+        return o;
+    }
+
+    /// <summary>A clip that plays once and calls <paramref name="endEvent"/> (where given) as it ends.</summary>
+    public static SceneObject Clip(this SceneObject o, string name, float length, string? endEvent = null)
+    {
+        var player = o.Get<ClipPlayer>() ?? o.AddPart<ClipPlayer>();
+        if (endEvent != null) player.Add(name, length, ClipWrap.Once, new ClipEvent(length, endEvent));
+        else player.Add(name, length);
+        return o;
+    }
+
+    /// <summary>The five flight clips PREFIX1 to PREFIX5 of a case or cartridge, one drawn at each throw.</summary>
+    public static SceneObject Flights(this SceneObject o, string prefix, float length, string? endEvent = null)
+    {
+        for (int i = 1; i <= 5; i++) o.Clip(prefix + i.ToString(CultureInfo.InvariantCulture), length, endEvent);
+        return o;
+    }
+
+    public static SceneObject Emitter(this SceneObject o)
+    {
+        o.AddPart<ParticleEmitter>();
+        return o;
+    }
+
+    /// <summary>
+    /// A loose object the gun creates at run time: its picture and flight clips, then the parts that
+    /// move it and remove it again.
+    /// </summary>
+    public static SceneObject Loose(string name, string sprite) => new SceneObject(name).Picture(sprite);
+
+    /// <summary>The shake-the-phone hint: shown twice by its state, then it removes itself.</summary>
+    public static SceneObject ShakeHint(string name, string sprite, float length)
+    {
+        var o = Loose(name, sprite);
+        var m = o.AddPart<StateMachine>();
+        m.AddState("ShakePhIdle", 0f, isDefault: true);
+        m.AddState(shakeAnimScr.HintState, length);
+        o.AddPart<shakeAnimScr>();
+        return o;
+    }
+
+    /// <summary>
+    /// Give the part its sounds: each clip goes to the part's field of the clip's own name (the names
+    /// the sets' parts play them by). A clip the part has no field for is a fault of the template.
+    /// </summary>
+    public static T Takes<T>(this T part, params SoundClip[] sounds) where T : Part
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        foreach (var clip in sounds) SoundField(part.GetType(), clip.Name).SetValue(part, clip);
+        return part;
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), FieldInfo> Fields = new();
+
+    private static FieldInfo SoundField(Type type, string name) => Fields.GetOrAdd((type, name), key =>
+        key.Item1.GetField(key.Item2, BindingFlags.Public | BindingFlags.Instance) is { } f && f.FieldType == typeof(SoundClip)
+            ? f
+            : throw new InvalidOperationException($"{key.Item1.Name} has no sound field \"{key.Item2}\""));
+}
