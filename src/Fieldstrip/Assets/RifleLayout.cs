@@ -34,6 +34,8 @@ public sealed class RifleLayout
     public static readonly Place Lever = new(-1.3f, -0.2f, 0.4f, 0.4f, "lock");
     public static readonly Place Magazine = new(0.3f, -1.0f, 0.6f, 0.9f, "clip_full");
     public static readonly Place Release = new(-0.15f, -0.3f, 0.35f, 0.3f, "clip_button");
+    /// <summary>The bolt or its cover seen through the receiver, moved by the handle and the shots.</summary>
+    public static readonly Place Panel = new(0.3f, 0.4f, Sprite: "rel_panel");
     /// <summary>The ammunition box of the belt and rotary guns.</summary>
     public static readonly Place Box = new(0.4f, -0.9f, 0.8f, 0.7f, "clip_full");
 
@@ -55,6 +57,8 @@ public sealed class RifleLayout
 
     public Vector3 Port { get; init; } = PortAt;
 
+    public Vector3 Muzzle { get; init; } = MuzzleAt;
+
     /// <summary>A part object: its place, touch area, picture and clips.</summary>
     public SceneObject Object(string name, Place place, params (string Name, float Length)[] clips)
     {
@@ -70,13 +74,19 @@ public sealed class RifleLayout
     /// <summary>The counter of rounds; it writes the gun view's count text.</summary>
     public T Counter<T>(string name) where T : Part, new() => Root.Child(name, 0f, 0f).AddPart<T>();
 
+    /// <summary>A picture the parts show and hide.</summary>
+    public SceneObject Hidden(string name, Place place) => Root.Child(name, place.At).Picture(Art + "/" + (place.Sprite ?? name), shown: false);
+
     /// <summary>A picture at the ejection port that the parts show and hide (the chambered round, the case).</summary>
     public SceneObject PortPicture(string name, string sprite) => Root.Child(name, Port).Picture(Art + "/" + sprite, shown: false);
+
+    /// <summary>An empty place at the port the parts put what they throw out.</summary>
+    public SceneObject Holder(string name) => Root.Child(name, Port);
 
     /// <summary>Emitters the trigger finds by name: at the port ("Meci", "Caure", "SmokeC") or else at the muzzle.</summary>
     public void Effects(params string[] names)
     {
-        foreach (var n in names) Root.Child(n, n is "Meci" or "Caure" or "SmokeC" ? Port : MuzzleAt).Emitter();
+        foreach (var n in names) Root.Child(n, n is "Meci" or "Caure" or "SmokeC" ? Port : Muzzle).Emitter();
     }
 
     /// <summary>The case holder the trigger throws cases from, on one of five flights.</summary>

@@ -75,15 +75,19 @@ public static class TemplateKit
         return o;
     }
 
+    /// <summary>Clips on the object's clip player (one per object; none is made for no clips).</summary>
     public static SceneObject Clips(this SceneObject o, float length, params string[] names)
     {
+        if (names.Length == 0) return o;
         var player = o.Get<ClipPlayer>() ?? o.AddPart<ClipPlayer>();
         foreach (var n in names) player.Add(n, length);
         return o;
     }
 
+    /// <inheritdoc cref="Clips(SceneObject, float, string[])"/>
     public static SceneObject Clips(this SceneObject o, params (string Name, float Length)[] clips)
     {
+        if (clips.Length == 0) return o;
         var player = o.Get<ClipPlayer>() ?? o.AddPart<ClipPlayer>();
         foreach (var (name, length) in clips) player.Add(name, length);
         return o;
