@@ -59,18 +59,14 @@ public sealed class PistolLayout
     /// <summary>The binder of a set whose parts answer the side panel's messages: fire, slide, safety, magazine.</summary>
     public SceneObject Bind(SceneObject trigger, SceneObject slide, SceneObject safety, SceneObject magazine)
     {
-        var binder = Root.AddPart<_toolScript>();
-        binder.scrFIRE = trigger;
-        binder.scrRELOAD = slide;
-        binder.scrLOCK = safety;
-        binder.scrCLIP = magazine;
+        Root.AddPart<_toolScript>().Drives(fire: trigger, reload: slide, safety: safety, clip: magazine);
         return Root;
     }
 
     /// <summary>A touch-only set: the side panel reaches the trigger and nothing else.</summary>
     public SceneObject TouchOnly(SceneObject trigger)
     {
-        Root.AddPart<_toolScript>().scrFIRE = trigger;
+        Root.AddPart<_toolScript>().Drives(fire: trigger);
         return Root;
     }
 }

@@ -95,7 +95,7 @@ public sealed class RifleLayout
     /// <summary>A touch-only set: the side panel reaches the trigger and nothing else.</summary>
     public SceneObject TouchOnly(SceneObject trigger)
     {
-        Root.AddPart<_toolScript>().scrFIRE = trigger;
+        Root.AddPart<_toolScript>().Drives(fire: trigger);
         return Root;
     }
 }

@@ -133,6 +133,33 @@ public static class TemplateKit
     }
 
     /// <summary>
+    /// Point the side panel's binder at the parts its buttons drive; a button left out stays unbound
+    /// (the set's parts do not answer its messages).
+    /// </summary>
+    public static ToolBinder<TForwarder> Drives<TForwarder>(this ToolBinder<TForwarder> binder,
+        SceneObject? fire = null, SceneObject? reload = null, SceneObject? safety = null, SceneObject? clip = null,
+        SceneObject? grenade = null, SceneObject? silencer = null, SceneObject? stock = null, SceneObject? frontHandle = null)
+        where TForwarder : ButtonForwarder
+    {
+        ArgumentNullException.ThrowIfNull(binder);
+        binder.scrFIRE = fire;
+        binder.scrRELOAD = reload;
+        binder.scrLOCK = safety;
+        binder.scrCLIP = clip;
+        binder.scrAttGrenade = grenade;
+        binder.scrSilencer = silencer;
+        binder.scrGunStock = stock;
+        binder.scrFrontHandle = frontHandle;
+        return binder;
+    }
+
+    /// <summary>The engine's part objects by name: trigger, charging handle, lever and magazine.</summary>
+    public static ToolBinder<TForwarder> DrivesEngineParts<TForwarder>(this ToolBinder<TForwarder> binder, SceneObject root)
+        where TForwarder : ButtonForwarder =>
+        binder.Drives(fire: root.FindInSubtree("trigger"), reload: root.FindInSubtree("rel_button"),
+            safety: root.FindInSubtree("lock"), clip: root.FindInSubtree("clip"));
+
+    /// <summary>
     /// Give the part its sounds: each clip goes to the part's field of the clip's own name (the names
     /// the sets' parts play them by). A clip the part has no field for is a fault of the template.
     /// </summary>

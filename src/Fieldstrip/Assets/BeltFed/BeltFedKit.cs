@@ -164,16 +164,8 @@ public static class BeltFedKit
     /// <summary>The root's binder family, its slots on the gun's parts (the machine-gun family binds nothing).</summary>
     private static void AddBinder(SceneObject root, BeltFedGunSpec spec)
     {
-        if (spec.Set == BeltFedSet.Machine) Fill(root.AddPart<_toolScript_machine>(), root);
-        else Fill(root.AddPart<_toolScript>(), root);
-    }
-
-    private static void Fill<TForwarder>(ToolBinder<TForwarder> binder, SceneObject root) where TForwarder : ButtonForwarder
-    {
-        binder.scrFIRE = root.FindInSubtree("trigger");
-        binder.scrRELOAD = root.FindInSubtree("rel_button");
-        binder.scrLOCK = root.FindInSubtree("lock");
-        binder.scrCLIP = root.FindInSubtree("clip");
+        if (spec.Set == BeltFedSet.Machine) root.AddPart<_toolScript_machine>().DrivesEngineParts(root);
+        else root.AddPart<_toolScript>().DrivesEngineParts(root);
     }
 
     private static SceneObject Emitter(string name, SceneObject parent)

@@ -100,11 +100,7 @@ public static class EngineGuns
         TriggerKit.Add(root, spec);
         MagazineKit.Add(root, spec);
         HandleKit.Wire(root, spec);
-        var binder = root.AddPart<_toolScript>();
-        binder.scrFIRE = root.FindInSubtree("trigger");
-        binder.scrRELOAD = root.FindInSubtree("rel_button");
-        binder.scrLOCK = root.FindInSubtree("lock");
-        binder.scrCLIP = root.FindInSubtree("clip");
+        root.AddPart<_toolScript>().DrivesEngineParts(root);
         return root;
     }
 }

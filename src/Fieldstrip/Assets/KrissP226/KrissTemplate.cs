@@ -46,7 +46,7 @@ public static class KrissTemplate
         gun.Effects("Meci", "Caure", "Smoke", "SmokeC", "eff_pucaj", "SmokeF");
 
         // touch-only: the panel fires the trigger and steps the lever (button 8); nothing else
-        gun.TouchOnly(trigger.Object).Get<_toolScript>()!.scrFrontHandle = lever;
+        gun.Root.AddPart<_toolScript>().Drives(fire: trigger.Object, frontHandle: lever);
         return gun.Root;
     }
 }

@@ -43,10 +43,7 @@ public static class M203Template
         var stock = LauncherKit.AddStock(gun);
 
         // button 5 follows the round: the trigger binds each one it places
-        var binder = root.AddPart<_toolScript>();
-        binder.scrFIRE = trigger.Object;
-        binder.scrRELOAD = barrel.Object;
-        binder.scrGunStock = stock;
+        root.AddPart<_toolScript>().Drives(fire: trigger.Object, reload: barrel.Object, stock: stock);
         return root;
     }
 

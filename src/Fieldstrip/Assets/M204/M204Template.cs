@@ -48,10 +48,7 @@ public static class M204Template
         }
 
         // button 5 follows the round: the trigger binds each one it places
-        var binder = root.AddPart<_toolScript>();
-        binder.scrFIRE = trigger.Object;
-        binder.scrRELOAD = breech.Object;
-        binder.scrGunStock = stock;
+        root.AddPart<_toolScript>().Drives(fire: trigger.Object, reload: breech.Object, stock: stock);
         return root;
     }
 

@@ -46,10 +46,7 @@ public static class M60Template
         gun.CaseHolder(trigger_script_m60.CaseHolder, ShellFlightLength);
         gun.Effects("Smoke", "SmokeC", "eff_pucaj", "SmokeF");
 
-        var binder = gun.Root.AddPart<_toolScript>();
-        binder.scrFIRE = trigger.Object;
-        binder.scrRELOAD = handle.Object;
-        binder.scrCLIP = box.Object;
+        gun.Root.AddPart<_toolScript>().Drives(fire: trigger.Object, reload: handle.Object, clip: box.Object);
         return gun.Root;
     }
 }

@@ -100,10 +100,7 @@ public static class FlintlockPistolTemplate
         Obj("eff_pucaj", body).At(MuzzleAt.X, MuzzleAt.Y).AddPart<ParticleEmitter>();
         Obj("eff_pucaj_2", body).At(MuzzleAt.X, MuzzleAt.Y).AddPart<ParticleEmitter>();
 
-        binder.scrFIRE = trigger;
-        binder.scrRELOAD = loader;
-        binder.scrLOCK = hammer;
-        binder.scrCLIP = rod;
+        binder.Drives(fire: trigger, reload: loader, safety: hammer, clip: rod);
         return root;
     }
 }

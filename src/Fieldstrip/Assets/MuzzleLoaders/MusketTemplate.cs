@@ -256,12 +256,7 @@ public static class MusketTemplate
 
         Obj("RainGO", root).AddPart<ParticleEmitter>();
 
-        binder.scrFIRE = okidac;
-        binder.scrRELOAD = musket;
-        binder.scrLOCK = oroz;
-        binder.scrAttGrenade = zrno;
-        binder.scrGunStock = kapisla;
-        binder.scrFrontHandle = barut;
+        binder.Drives(fire: okidac, reload: musket, safety: oroz, grenade: zrno, stock: kapisla, frontHandle: barut);
         binder.scrRammingRod = sipka;
         return root;
     }

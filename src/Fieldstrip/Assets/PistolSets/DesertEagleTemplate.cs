@@ -79,11 +79,7 @@ public static class DesertEagleTemplate
         gui.AddPart<de_bullets>();
         gun.PortPicture("BulletSprite", PistolLayout.PortLow);
 
-        var binder = gun.Root.AddPart<_toolScript_gun>();
-        binder.scrFIRE = trigger;
-        binder.scrRELOAD = slide;
-        binder.scrLOCK = safety;
-        binder.scrCLIP = magazine;
+        gun.Root.AddPart<_toolScript_gun>().Drives(fire: trigger, reload: slide, safety: safety, clip: magazine);
         return gun.Root;
     }
 }

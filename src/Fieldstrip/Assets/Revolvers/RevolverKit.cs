@@ -101,12 +101,7 @@ public static class RevolverKit
 
         if (spec.GunBinder)
         {
-            var b = root.AddPart<_toolScript_gun>();
-            b.scrFIRE = trigger;
-            b.scrRELOAD = ejector;
-            b.scrLOCK = latch;
-            b.scrAttGrenade = cartridge;
-            b.scrSilencer = clip;
+            root.AddPart<_toolScript_gun>().Drives(fire: trigger, reload: ejector, safety: latch, grenade: cartridge, silencer: clip);
         }
         return root;
     }

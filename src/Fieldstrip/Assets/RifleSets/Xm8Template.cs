@@ -48,12 +48,7 @@ public static class Xm8Template
         gun.CaseHolder(xm8_trigger.CaseHolder, ShellFlightLength);
         gun.Effects("Smoke", "SmokeC", "eff_pucaj", "SmokeF");
 
-        var binder = gun.Root.AddPart<_toolScript>();
-        binder.scrFIRE = trigger.Object;
-        binder.scrRELOAD = bolt.Object;
-        binder.scrLOCK = lever.Object;
-        binder.scrCLIP = release.Object;
-        binder.scrGunStock = stock.Object;
+        gun.Root.AddPart<_toolScript>().Drives(fire: trigger.Object, reload: bolt.Object, safety: lever.Object, clip: release.Object, stock: stock.Object);
         return gun.Root;
     }
 }

@@ -59,11 +59,7 @@ public static class ShotgunKit
         // comes on cannot outlast a lever that shows safe
         var safety = spec.Safety ? AddSafety(root, spec) : null;
 
-        var binder = root.AddPart<_toolScript>();
-        binder.scrFIRE = trig;
-        binder.scrRELOAD = rel;
-        binder.scrLOCK = hammer ?? safety;
-        binder.scrAttGrenade = loose;
+        root.AddPart<_toolScript>().Drives(fire: trig, reload: rel, safety: hammer ?? safety, grenade: loose);
         return root;
     }
 

@@ -71,9 +71,7 @@ public static class SpasBazookaGuns
         gun.Effects("Meci", "Caure", "eff_pucaj");
 
         // button 5 follows the loose shell: the trigger part binds each one it lays out
-        var binder = root.AddPart<_toolScript>();
-        binder.scrFIRE = trigger.Object;
-        binder.scrRELOAD = right.Object;
+        root.AddPart<_toolScript>().Drives(fire: trigger.Object, reload: right.Object);
         return root;
     }
 
@@ -98,7 +96,7 @@ public static class SpasBazookaGuns
         fx.AddPart<CameraView>().Enabled = false;
         fx.Child("Explosion", 0f, 0f).Emitter().SetActive(false);
 
-        root.AddPart<_toolScript>().scrFIRE = trigger.Object;
+        root.AddPart<_toolScript>().Drives(fire: trigger.Object);
         return root;
     }
 

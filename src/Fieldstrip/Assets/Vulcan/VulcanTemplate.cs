@@ -45,10 +45,7 @@ public static class VulcanTemplate
         gun.Root.Child("eff_pucaj", 4.5f, 0.2f).Emitter();
         gun.Root.Child("eff_pucaj1", 4.5f, 0.2f).Emitter();
 
-        var binder = gun.Root.AddPart<_toolScript>();
-        binder.scrFIRE = trigger.Object;
-        binder.scrLOCK = sw.Object;
-        binder.scrCLIP = box.Object;
+        gun.Root.AddPart<_toolScript>().Drives(fire: trigger.Object, safety: sw.Object, clip: box.Object);
         return gun.Root;
     }
 }
