@@ -57,22 +57,18 @@ public static class HandleKit
     private static void AddHandle(SceneObject gunRoot, EngineGunSpec spec)
     {
         var s = spec.Handle;
-        var rel = Obj("rel_button", gunRoot, s.At);
-        rel.AddPart<Box2D>().Size = s.Size;
-        rel.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/rel_button");
+        var rel = gunRoot.Child("rel_button", s.At).Touch(s.Size).Picture(spec.Name + "/rel_button");
         var states = rel.AddPart<StateMachine>();
         states.AddState("rel_part_idle", 1f, loop: true, isDefault: true);
         states.AddState("rel_part_back", HandleStateLength);
         states.AddState("rel_part_fwd", HandleStateLength);
-        rel.AddPart<ClipPlayer>().Add("ruckaGore", RuckaGoreLength);
-        rel.AddPart<SoundSource>();
+        rel.Clip("ruckaGore", RuckaGoreLength).Sounds();
 
-        var chamber = Obj("metakCev", gunRoot, s.At + new Vector3(0.3f, 0f, 0.01f));
-        chamber.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/metakCev");
+        var chamber = gunRoot.Child("metakCev", s.At + new Vector3(0.3f, 0f, 0.01f)).Picture(spec.Name + "/metakCev");
 
         SceneObject? bolt = null;
         if (s.BoltObject is { } boltName)
-            bolt = gunRoot.FindInSubtree(boltName) ?? Obj(boltName, gunRoot, s.At + new Vector3(0.5f, 0f, 0f));
+            bolt = gunRoot.FindInSubtree(boltName) ?? gunRoot.Child(boltName, s.At + new Vector3(0.5f, 0f, 0f));
 
         float xlockMin = s.At.X, xlockMax = s.At.X - s.Travel;
         if (s.BeltFed)
@@ -117,9 +113,7 @@ public static class HandleKit
             spec.Trigger.OrozFree = true;
             return;
         }
-        var oroz = Obj("Oroz", gunRoot, s.At);
-        oroz.AddPart<Box2D>().Size = s.Size;
-        oroz.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/Oroz");
+        var oroz = gunRoot.Child("Oroz", s.At).Touch(s.Size).Picture(spec.Name + "/Oroz");
         var states = oroz.AddPart<StateMachine>();
         states.AddState("orozFwd", OrozFwdLength, isDefault: true);
         states.AddState("orozBack", OrozBackLength);
@@ -134,11 +128,9 @@ public static class HandleKit
     private static void AddSelector(SceneObject gunRoot, EngineGunSpec spec)
     {
         var s = spec.Selector;
-        var lockObj = Obj("lock", gunRoot, s.At);
-        lockObj.AddPart<Box2D>().Size = s.Size;
-        lockObj.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/lock");
+        var lockObj = gunRoot.Child("lock", s.At).Touch(s.Size).Picture(spec.Name + "/lock");
         var clips = lockObj.AddPart<ClipPlayer>();
-        lockObj.AddPart<SoundSource>();
+        lockObj.Sounds();
 
         switch (s.Kind)
         {
@@ -192,9 +184,7 @@ public static class HandleKit
 
         if (s.Kalas)
         {
-            var kocnica = Obj("Kocnica", gunRoot, s.At + new Vector3(0f, s.Size.Y + 0.05f, 0f));
-            kocnica.AddPart<Box2D>().Size = s.Size;
-            kocnica.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/Kocnica");
+            var kocnica = gunRoot.Child("Kocnica", s.At + new Vector3(0f, s.Size.Y + 0.05f, 0f)).Touch(s.Size).Picture(spec.Name + "/Kocnica");
             var states = kocnica.AddPart<StateMachine>();
             states.AddState("kocnica_idle", 1f, loop: true, isDefault: true);
             foreach (var st in KocnicaStates) states.AddState(st, KocnicaStateLength);
@@ -208,19 +198,12 @@ public static class HandleKit
     /// <summary>The cover sprites the lever opens and closes: closed ("PanelUp" shown) at first.</summary>
     private static void AddCover(SceneObject gunRoot, EngineGunSpec spec)
     {
-        var up = gunRoot.FindInSubtree("PanelUp") ?? Obj("PanelUp", gunRoot, new Vector3(-0.4f, 0.6f, -0.05f));
+        var up = gunRoot.FindInSubtree("PanelUp") ?? gunRoot.Child("PanelUp", -0.4f, 0.6f, -0.05f);
         var upSprite = up.Get<SpriteView>() ?? up.AddPart<SpriteView>();
         upSprite.Sprite ??= new Sprite(spec.Name + "/PanelUp");
-        var down = gunRoot.FindInSubtree("PanelDown") ?? Obj("PanelDown", gunRoot, new Vector3(-0.4f, 0.6f, -0.05f));
+        var down = gunRoot.FindInSubtree("PanelDown") ?? gunRoot.Child("PanelDown", -0.4f, 0.6f, -0.05f);
         var downSprite = down.Get<SpriteView>() ?? down.AddPart<SpriteView>();
         downSprite.Sprite ??= new Sprite(spec.Name + "/PanelDown");
         downSprite.Enabled = false;
-    }
-
-    private static SceneObject Obj(string name, SceneObject parent, Vector3 at)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = at;
-        return o;
     }
 }
