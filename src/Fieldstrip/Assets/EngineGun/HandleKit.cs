@@ -113,16 +113,20 @@ public static class HandleKit
             spec.Trigger.OrozFree = true;
             return;
         }
-        var oroz = gunRoot.Child("Oroz", s.At).Touch(s.Size).Picture(spec.Name + "/Oroz");
-        var states = oroz.AddPart<StateMachine>();
-        states.AddState("orozFwd", OrozFwdLength, isDefault: true);
-        states.AddState("orozBack", OrozBackLength);
-        states.AddState("orozBackSlow", OrozBackSlowLength);
-        states.AddState("orozFwdSlow", OrozFwdSlowLength);
-        oroz.AddPart<SoundSource>();
-        var h = oroz.AddPart<orozS>();
+        var h = HammerStates(gunRoot.Child("Oroz", s.At).Touch(s.Size).Picture(spec.Name + "/Oroz")).Sounds().AddPart<orozS>();
         h.cock = s.Cock;
         h.triger_hammer = s.TriggerFollows;
+    }
+
+    /// <summary>The states of the engine's hammer "Oroz" (resting forward at first).</summary>
+    public static SceneObject HammerStates(SceneObject oroz)
+    {
+        oroz.AddPart<StateMachine>()
+            .AddState("orozFwd", OrozFwdLength, isDefault: true)
+            .AddState("orozBack", OrozBackLength)
+            .AddState("orozBackSlow", OrozBackSlowLength)
+            .AddState("orozFwdSlow", OrozFwdSlowLength);
+        return oroz;
     }
 
     private static void AddSelector(SceneObject gunRoot, EngineGunSpec spec)
