@@ -3,12 +3,8 @@ using Fieldstrip.Platform;
 
 namespace Fieldstrip.Assets;
 
-/// <summary>
-/// The layout the pistol sets share: body, trigger, slide, safety or selector, hammer, magazine and its
-/// button, each a part object named after its model piece and showing the picture of that name from
-/// the gun's folder; the counter; the pictures and holders at the ejection port.
-/// </summary>
-public sealed class PistolLayout
+/// <summary>Where the pistol sets put their parts.</summary>
+public static class PistolPlaces
 {
     public static readonly Place Trigger = new(-0.6f, -0.5f, 0.4f, 0.4f, Z: -0.1f);
     public static readonly Place Slide = new(0.2f, 0.6f, 2.4f, 0.4f, Z: -0.1f);
@@ -20,7 +16,15 @@ public sealed class PistolLayout
     public static readonly Place Button = new(-0.2f, 0f, 0.3f, 0.3f, Z: -0.1f);
     /// <summary>The ejection port: where the pictures of a round and a case show, and the holders they fly from.</summary>
     public static readonly Place Port = new(0.3f, 0.7f, Z: -0.05f), PortLow = new(0.3f, 0.65f, Z: -0.05f);
+}
 
+/// <summary>
+/// The layout the pistol sets share: body, trigger, slide, safety or selector, hammer, magazine and its
+/// button, each a part object named after its model piece and showing the picture of that name from
+/// the gun's folder; the counter; the pictures and holders at the ejection port.
+/// </summary>
+public sealed class PistolLayout
+{
     /// <summary>The pistol NAME (its pictures are in the folder of that name), with its body BODY.</summary>
     public PistolLayout(string name, string body)
     {
@@ -41,6 +45,29 @@ public sealed class PistolLayout
         return o.Picture(Art + "/" + (place.Sprite ?? name), shown);
     }
 
+    /// <summary>The trigger with its sound source and clips; it takes the set's own sounds.</summary>
+    public T Trigger<T>(string name, float length, params string[] clips) where T : Part, new() =>
+        Object(name, PistolPlaces.Trigger).Sounds().Clips(length, clips).AddPart<T>();
+
+    /// <summary>The slide with its strokes and the round it throws out.</summary>
+    public T Slide<T>(string name, Place place, float length, params string[] clips) where T : Part, new() =>
+        Object(name, place).Sounds().Clips(length, clips).AddPart<T>().Takes(PistolSounds.Slide);
+
+    /// <summary>The thumb safety with its click.</summary>
+    public T Safety<T>(string name, float length, string clip) where T : Part, new() =>
+        Object(name, PistolPlaces.Safety).Sounds().Clips(length, clip).AddPart<T>().Takes(PistolSounds.Lock);
+
+    /// <summary>The hammer, cocked with its sound.</summary>
+    public T Hammer<T>(string name, float length, string clip) where T : Part, new() =>
+        Object(name, PistolPlaces.Hammer).Sounds().Clips(length, clip).AddPart<T>().Takes(PistolSounds.GUN_COCK);
+
+    /// <summary>The magazine, moved down and up by its button's part.</summary>
+    public SceneObject Magazine(string name, float length, string down, string up) =>
+        Object(name, PistolPlaces.Magazine).Sounds().Clips(length, down, up);
+
+    /// <summary>The magazine button with the magazine's sounds in and out.</summary>
+    public T Button<T>(string name) where T : Part, new() => Object(name, PistolPlaces.Button).AddPart<T>().Takes(PistolSounds.Magazine);
+
     /// <summary>A muzzle effect beside the trigger.</summary>
     public void Muzzle(string name, float x) => Root.Child(name, x, 0.6f, -0.1f).Emitter();
 
@@ -51,10 +78,10 @@ public sealed class PistolLayout
     public void PortPicture(string name, Place at) => Object(name, at, shown: false);
 
     /// <summary>An emitter at the port the trigger throws rounds or cases from.</summary>
-    public void PortEmitter(string name) => Root.Child(name, Port.At).Emitter();
+    public void PortEmitter(string name) => Root.Child(name, PistolPlaces.Port.At).Emitter();
 
     /// <summary>A holder at the port with the five flight clips of what it throws.</summary>
-    public void PortFlights(string name, string prefix, float length) => Root.Child(name, Port.At).Flights(prefix, length);
+    public void PortFlights(string name, string prefix, float length) => Root.Child(name, PistolPlaces.Port.At).Flights(prefix, length);
 
     /// <summary>The binder of a set whose parts answer the side panel's messages: fire, slide, safety, magazine.</summary>
     public SceneObject Bind(SceneObject trigger, SceneObject slide, SceneObject safety, SceneObject magazine)

@@ -19,13 +19,8 @@ public readonly record struct Place(float X, float Y, float W = 0f, float H = 0f
     public Place Untouched => this with { W = 0f, H = 0f };
 }
 
-/// <summary>
-/// The layout the rifle-like per-gun sets share (their models are cut alike): trigger under the grip,
-/// charging handle up behind, lever beside the grip, magazine under the receiver, the ejection port
-/// and the muzzle. Each part object gets its picture from the gun's folder, its touch area, its clips
-/// and its sound source, then the set's part; a template names only its objects, clips and sounds.
-/// </summary>
-public sealed class RifleLayout
+/// <summary>Where the rifle-like sets put their parts (their models are cut alike).</summary>
+public static class RiflePlaces
 {
     public static readonly Place Trigger = new(-0.6f, -0.6f, 0.5f, 0.5f, "trigger");
     public static readonly Place Handle = new(-1.6f, 0.6f, 0.5f, 0.3f, "rel_button");
@@ -38,7 +33,16 @@ public sealed class RifleLayout
     public static readonly Place Panel = new(0.3f, 0.4f, Sprite: "rel_panel");
     /// <summary>The ammunition box of the belt and rotary guns.</summary>
     public static readonly Place Box = new(0.4f, -0.9f, 0.8f, 0.7f, "clip_full");
+}
 
+/// <summary>
+/// The layout the rifle-like per-gun sets share (their models are cut alike): trigger under the grip,
+/// charging handle up behind, lever beside the grip, magazine under the receiver, the ejection port
+/// and the muzzle. Each part object gets its picture from the gun's folder, its touch area, its clips
+/// and its sound source, then the set's part; a template names only its objects, clips and sounds.
+/// </summary>
+public sealed class RifleLayout
+{
     /// <summary>Ejection port (cartridge and case pictures, their emitters) and muzzle (flash and smoke).</summary>
     public static readonly Vector3 PortAt = new(0.3f, 0.3f, 0f), MuzzleAt = new(4f, 0.3f, 0f);
 
@@ -70,6 +74,25 @@ public sealed class RifleLayout
     /// <summary>A part object with its sound source and the set's part on it.</summary>
     public T Part<T>(string name, Place place, params (string Name, float Length)[] clips) where T : Part, new() =>
         Object(name, place, clips).Sounds().AddPart<T>();
+
+    /// <summary>The trigger with the shot, the falling case and the empty click.</summary>
+    public T Trigger<T>(string name, params (string Name, float Length)[] clips) where T : Part, new() =>
+        Part<T>(name, RiflePlaces.Trigger, clips).Takes(RifleSounds.Trigger);
+
+    /// <summary>The charging handle with its strokes back and forward and the round it throws out.</summary>
+    public T Handle<T>(string name, params (string Name, float Length)[] clips) where T : Part, new() =>
+        Part<T>(name, RiflePlaces.Handle, clips).Takes(RifleSounds.Handle);
+
+    /// <summary>The magazine: up and down in equal times, with its sounds in and out.</summary>
+    public T Magazine<T>(string name, float length) where T : Part, new() =>
+        Part<T>(name, RiflePlaces.Magazine, ("clip_up", length), ("clip_down", length)).Takes(RifleSounds.Magazine);
+
+    /// <summary>The chambered round and the case at the port, shown and hidden by the parts.</summary>
+    public void RoundAndCase(string round, string @case)
+    {
+        PortPicture(round, "metak");
+        PortPicture(@case, "caura");
+    }
 
     /// <summary>The counter of rounds; it writes the gun view's count text.</summary>
     public T Counter<T>(string name) where T : Part, new() => Root.Child(name, 0f, 0f).AddPart<T>();

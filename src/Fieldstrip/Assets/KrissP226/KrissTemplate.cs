@@ -28,21 +28,20 @@ public static class KrissTemplate
     public static SceneObject Build()
     {
         var gun = new RifleLayout(Name);
-        var trigger = gun.Part<trigger_script_kriss>("trigger", RifleLayout.Trigger, ("trigger_back", TriggerLength))
+        var trigger = gun.Part<trigger_script_kriss>("trigger", RiflePlaces.Trigger, ("trigger_back", TriggerLength))
             .Takes(GunShot, RifleSounds.Shells_falls, RifleSounds.Locked);
-        gun.Part<reload_script_kriss>("rel_button", RifleLayout.Handle, ("rel_part_back", HandleLength)).Takes(RifleSounds.Handle).Takes(RifleSounds.Locked);
-        gun.Object("rel_panel", RifleLayout.Panel, ("rel_panel", CoverLength));
-        gun.Part<lock_script_kriss>("lock", RifleLayout.Lever, ("locked_semi", LeverLength), ("semi_locked", LeverLength)).Takes(RifleSounds.Cock);
+        gun.Handle<reload_script_kriss>("rel_button", ("rel_part_back", HandleLength)).Takes(RifleSounds.Locked);
+        gun.Object("rel_panel", RiflePlaces.Panel, ("rel_panel", CoverLength));
+        gun.Part<lock_script_kriss>("lock", RiflePlaces.Lever, ("locked_semi", LeverLength), ("semi_locked", LeverLength)).Takes(RifleSounds.Cock);
         // the fire-mode lever clicks by its own sound source
-        var lever = gun.Object("lock_2", RifleLayout.Lever with { Y = 0.3f, Sprite = "lock_2" }, ("single_double", LeverLength), ("double_auto", LeverLength),
+        var lever = gun.Object("lock_2", RiflePlaces.Lever with { Y = 0.3f, Sprite = "lock_2" }, ("single_double", LeverLength), ("double_auto", LeverLength),
             ("auto_double", LeverLength), ("double_single", LeverLength)).Sounds(Selector);
         lever.AddPart<lock_script_kriss_2>();
-        gun.Part<clip_script_kriss>("clip_full", RifleLayout.Magazine, ("clip_up", MagazineUpLength), ("clip_down", MagazineDownLength))
+        gun.Part<clip_script_kriss>("clip_full", RiflePlaces.Magazine, ("clip_up", MagazineUpLength), ("clip_down", MagazineDownLength))
             .Takes(RifleSounds.Magazine);
         gun.Counter<bullets_kriss>("gui_bullets");
 
-        gun.PortPicture(reload_script_kriss.DummyRound, "metak");
-        gun.PortPicture(trigger_script_kriss.DummyShell, "caura");
+        gun.RoundAndCase(reload_script_kriss.DummyRound, trigger_script_kriss.DummyShell);
         gun.Effects("Meci", "Caure", "Smoke", "SmokeC", "eff_pucaj", "SmokeF");
 
         // touch-only: the panel fires the trigger and steps the lever (button 8); nothing else

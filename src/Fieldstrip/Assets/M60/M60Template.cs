@@ -27,14 +27,13 @@ public static class M60Template
     public static SceneObject Build(bool cloneGun = false, bool orig = false)
     {
         var gun = new RifleLayout(Name) { Port = new(0.2f, 0.4f, 0f) };
-        var trigger = gun.Part<trigger_script_m60>(trigger_script_m60.TriggerObject, RifleLayout.Trigger, (trigger_script_m60.TriggerClip, TriggerLength))
-            .Takes(RifleSounds.Trigger);
+        var trigger = gun.Trigger<trigger_script_m60>(trigger_script_m60.TriggerObject, (trigger_script_m60.TriggerClip, TriggerLength));
         var handle = gun.Part<reload_script_m60>(reload_script_m60.HandleObject, new Place(-1.4f, 0.5f, 0.5f, 0.35f, "rel_button"), ("rel_part_back", HandleLength))
             .Takes(RifleSounds.Handle).Takes(RifleSounds.Locked);
         handle.orig = orig;
         gun.Object(reload_script_m60.CoverObject, new Place(0.2f, 0.6f, Sprite: "rel_panel"), (reload_script_m60.CoverObject, CoverLength));
 
-        var box = gun.Part<clip_script_m60>(clip_script_m60.BoxObject, RifleLayout.Box, ("clip_up", BoxUpLength), ("clip_down", BoxDownLength))
+        var box = gun.Part<clip_script_m60>(clip_script_m60.BoxObject, RiflePlaces.Box, ("clip_up", BoxUpLength), ("clip_down", BoxDownLength))
             .Takes(RifleSounds.Magazine);
         box.cloneGun = cloneGun;
         if (cloneGun)

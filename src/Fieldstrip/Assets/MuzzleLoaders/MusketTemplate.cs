@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 using Fieldstrip.Revolvers;
@@ -48,6 +49,18 @@ public static class MusketTemplate
     public static readonly Vector2 HintFlask = new(4.6f, 3.3f), HintMuzzleUp = new(-0.35f, 4.2f), HintRotate = new(-3.2f, 0.6f);
     public static readonly Vector2 HintBall = new(3.0f, -1.4f), HintRod = new(2.6f, 0.3f), HintCap = new(-3.2f, -1.2f);
     public static readonly Vector2 HintHammer = new(-1.55f, 1.2f), HintTrigger = new(-0.8f, -1.2f), HintSetTrigger = new(-0.35f, -1.3f);
+
+    /// <summary>
+    /// The hint for each step, by the name of the loose parts' field that holds it: whichever part
+    /// shows a step's hint shows it at the same place.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Field, Vector2 At)> Hints = new[]
+    {
+        ("helpPositionRot", HintRotate), ("helpPositionCev", HintMuzzleUp), ("helpPosNapunjen", HintBall),
+        ("helpIspraviPusku", HintRotate), ("helpSveZavrseno", HintRotate), ("helpPosCap", HintCap),
+        ("helpSipkaVodoravno", HintRod), ("helpTrigPos", HintTrigger), ("setTrigPos", HintSetTrigger),
+        ("helpPosBarut", HintFlask), ("helpNapunjen", HintFlask), ("helpPosDecocked", HintHammer),
+    };
 
     public static readonly SoundClip Rotate = new("musket/rotate", 0.5f);
     public static readonly SoundClip RotateInverse = new("musket/rotate_back", 0.5f);
@@ -162,17 +175,7 @@ public static class MusketTemplate
         flaskClips.Add("barutInShort", PourShort);
         flaskClips.Add("barutIn", PourLong);
         barut.AddPart<StateMachine>().AddState("barutAnim", 0f, isDefault: true);
-        var flask = barut.AddPart<DragBarut>();
-        Common(flask, helpHolder);
-        flask.helpPositionRot = HintRotate;
-        flask.helpPositionCev = HintMuzzleUp;
-        flask.helpPosNapunjen = HintBall;
-        flask.helpIspraviPusku = HintRotate;
-        flask.helpSveZavrseno = HintRotate;
-        flask.helpPosCap = HintCap;
-        flask.helpSipkaVodoravno = HintRod;
-        flask.helpTrigPos = HintTrigger;
-        flask.setTrigPos = HintSetTrigger;
+        Common(barut.AddPart<DragBarut>(), helpHolder);
         var flaskPose = barut.AddPart<LoosePose>();
         flaskPose.While["barutIdle"] = new(barutRest, Vector3.Zero);
         flaskPose.While["barutInShort"] = flaskPose.While["barutIn"] = new(cev, new Vector3(0f, 0.3f, -0.5f));
@@ -183,16 +186,7 @@ public static class MusketTemplate
             .AddState("zrnoSpawn", BallSpawn, isDefault: true)
             .AddState("zrnoInShort", BallInShort)
             .AddState("zrnoIn", BallIn);
-        var ball = zrno.AddPart<DragBall>();
-        Common(ball, helpHolder);
-        ball.helpPosBarut = HintFlask;
-        ball.helpPositionCev = HintMuzzleUp;
-        ball.helpNapunjen = HintFlask;
-        ball.helpIspraviPusku = HintRotate;
-        ball.helpSveZavrseno = HintRotate;
-        ball.helpPosCap = HintCap;
-        ball.helpSipkaVodoravno = HintRod;
-        ball.helpTrigPos = HintTrigger;
+        Common(zrno.AddPart<DragBall>(), helpHolder);
         var ballPose = zrno.AddPart<LoosePose>();
         ballPose.While["zrnoSpawn"] = new(zrnoRest, Vector3.Zero);
         ballPose.While["zrnoInShort"] = ballPose.While["zrnoIn"] = new(cev, InFront);
@@ -203,14 +197,7 @@ public static class MusketTemplate
             .AddState("capSpawn", CapSpawn)
             .AddState("capInShort", CapInShort)
             .AddState("capIn", CapIn);
-        var cap = kapisla.AddPart<DragCap>();
-        Common(cap, helpHolder);
-        cap.helpPosDecocked = HintHammer;
-        cap.helpNapunjen = HintFlask;
-        cap.helpPosNapunjen = HintBall;
-        cap.helpIspraviPusku = HintRotate;
-        cap.helpSveZavrseno = HintRotate;
-        cap.helpTrigPos = HintTrigger;
+        Common(kapisla.AddPart<DragCap>(), helpHolder);
         var capPose = kapisla.AddPart<LoosePose>();
         capPose.While["capIdle"] = capPose.While["capSpawn"] = new(kapislaRest, Vector3.Zero);
         capPose.While["capInShort"] = capPose.While["capIn"] = new(nipple, InFront);
@@ -250,10 +237,13 @@ public static class MusketTemplate
         return parent.Child(name, at).Picture(art + name).Sounds().Volume(size);
     }
 
+    // What every loose part has: its sounds, the hints' holder, and the hints of the steps it shows.
     private static void Common(MusketDrag d, SceneObject helpHolder)
     {
         d.grenadeIn = Seated;
         d.PatronOff = PatronOff;
         d.GO_To_Transform = helpHolder;
+        foreach (var (field, at) in Hints)
+            if (d.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance) is { FieldType: var t } f && t == typeof(Vector2)) f.SetValue(d, at);
     }
 }

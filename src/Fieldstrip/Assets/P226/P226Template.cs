@@ -26,25 +26,23 @@ public static class P226Template
     public static SceneObject Build(string name)
     {
         var gun = new PistolLayout(name, "p226_body");
-        var trigger = gun.Object("p226_trigger", PistolLayout.Trigger).Sounds().Clips(TriggerLength, "p226_trigger_back");
-        trigger.AddPart<p226_trigger>().Takes(PistolSounds.GUN_FIRE, PistolSounds.Shells_falls1, PistolSounds.Locked, Locked2);
+        var trigger = gun.Trigger<p226_trigger>("p226_trigger", TriggerLength, "p226_trigger_back")
+            .Takes(PistolSounds.GUN_FIRE, PistolSounds.Shells_falls1, PistolSounds.Locked, Locked2);
         gun.Muzzle("eff_pucaj", 2.0f);
 
-        gun.Object("p226_reload_part", PistolLayout.ShortSlide).Sounds().Clips(SlideLength, "p226_reload_part_back")
-            .AddPart<p226_reload_script>().Takes(PistolSounds.Slide);
-        gun.Object("p226_lock", PistolLayout.Safety).Sounds().Clips(SafetyLength, "p226_locked_on").AddPart<p226_lock_script>().Takes(PistolSounds.Lock);
-        gun.Object("p226_back_trigger", PistolLayout.Hammer).Sounds().Clips(HammerLength, "p226_back_trigger_back")
-            .AddPart<p226_back_trigger>().Takes(PistolSounds.GUN_COCK);
+        gun.Slide<p226_reload_script>("p226_reload_part", PistolPlaces.ShortSlide, SlideLength, "p226_reload_part_back");
+        gun.Safety<p226_lock_script>("p226_lock", SafetyLength, "p226_locked_on");
+        gun.Hammer<p226_back_trigger>("p226_back_trigger", HammerLength, "p226_back_trigger_back");
         // the magazine itself is touched: this set has no magazine button
-        gun.Object("p226_clip_empty", PistolLayout.Magazine with { W = 0.4f, H = 0.5f, Z = -0.1f }).Sounds().Clips(MagazineLength, "p226_clip_down", "p226_clip_up")
+        gun.Object("p226_clip_empty", PistolPlaces.Magazine with { W = 0.4f, H = 0.5f, Z = -0.1f }).Sounds().Clips(MagazineLength, "p226_clip_down", "p226_clip_up")
             .AddPart<p226_clip_script>().Takes(PistolSounds.Magazine);
         gun.Counter<p226_bullets>("p226_gui_bullets");
 
-        gun.PortPicture("Metak11", PistolLayout.PortLow);
-        gun.PortPicture("Caura11", PistolLayout.PortLow);
+        gun.PortPicture("Metak11", PistolPlaces.PortLow);
+        gun.PortPicture("Caura11", PistolPlaces.PortLow);
         gun.PortEmitter("Meci");
         gun.PortEmitter("Caure");
         // the fire button reaches the trigger through its touches; the others stay unbound
-        return gun.TouchOnly(trigger);
+        return gun.TouchOnly(trigger.Object);
     }
 }

@@ -25,24 +25,20 @@ public static class P238Template
     public static SceneObject Build(string name)
     {
         var gun = new PistolLayout(name, "p238_body");
-        var trigger = gun.Object("p238_028_trigger", PistolLayout.Trigger).Sounds().Clips(TriggerLength, "p238_trigger_back");
-        trigger.AddPart<p238_trigger>().Takes(PistolSounds.GUN_FIRE, PistolSounds.Shells_falls, PistolSounds.Locked);
+        var trigger = gun.Trigger<p238_trigger>("p238_028_trigger", TriggerLength, "p238_trigger_back")
+            .Takes(PistolSounds.GUN_FIRE, PistolSounds.Shells_falls, PistolSounds.Locked);
         gun.Muzzle("eff_pucaj", 2.0f);
 
-        var slide = gun.Object("p238_028_reload_part", PistolLayout.ShortSlide).Sounds().Clips(SlideLength, "p238_reload_part_back");
-        slide.AddPart<p238_reload_script>().Takes(PistolSounds.Slide);
-        var safety = gun.Object("p238_028_lock", PistolLayout.Safety).Sounds().Clips(SafetyLength, "p238_locked_off");
-        safety.AddPart<p238_lock_script>().Takes(PistolSounds.Lock);
-        gun.Object("p238_028_back_trigger", PistolLayout.Hammer).Sounds().Clips(HammerLength, "p238_back_trigger_back")
-            .AddPart<p238_back_trigger>().Takes(PistolSounds.GUN_COCK);
-        gun.Object("p238_028_clip_empty", PistolLayout.Magazine).Sounds().Clips(MagazineLength, "p238_clip_down", "p238_clip_up");
-        var button = gun.Object("p238_028_clip_button", PistolLayout.Button);
-        button.AddPart<p238_clip_script>().Takes(PistolSounds.Magazine);
+        var slide = gun.Slide<p238_reload_script>("p238_028_reload_part", PistolPlaces.ShortSlide, SlideLength, "p238_reload_part_back");
+        var safety = gun.Safety<p238_lock_script>("p238_028_lock", SafetyLength, "p238_locked_off");
+        gun.Hammer<p238_back_trigger>("p238_028_back_trigger", HammerLength, "p238_back_trigger_back");
+        gun.Magazine("p238_028_clip_empty", MagazineLength, "p238_clip_down", "p238_clip_up");
+        var button = gun.Button<p238_clip_script>("p238_028_clip_button");
         gun.Counter<p238_bullets>("p238_gui_bullets");
 
-        gun.PortPicture("BulletSprite", PistolLayout.PortLow);
+        gun.PortPicture("BulletSprite", PistolPlaces.PortLow);
         gun.PortFlights("Metkovi", "p238_bullet_anim_", BulletFlight);
         gun.PortFlights("Caure", "p238_shell_anim_", ShellFlight);
-        return gun.Bind(trigger, slide, safety, button);
+        return gun.Bind(trigger.Object, slide.Object, safety.Object, button.Object);
     }
 }

@@ -39,7 +39,7 @@ public static class DesertEagleTemplate
     public static SceneObject Build(string name)
     {
         var gun = new PistolLayout(name, "de_017_body");
-        var trigger = gun.Object("de_017_trigger", PistolLayout.Trigger).Sounds();
+        var trigger = gun.Object("de_017_trigger", PistolPlaces.Trigger).Sounds();
         trigger.AddPart<StateMachine>()
             .AddState("de_trigger_fwd", TriggerStateLength, isDefault: true)
             .AddState("de_trigger_back", TriggerStateLength);
@@ -47,13 +47,13 @@ public static class DesertEagleTemplate
         gun.Muzzle("eff_pucaj", 2.2f);
 
         // the slide carries the safety's clips too
-        var slide = gun.Object("de_017_reload_part", PistolLayout.Slide).Sounds()
+        var slide = gun.Object("de_017_reload_part", PistolPlaces.Slide).Sounds()
             .Clips(SlideLength, "de_reload_part_back", "de_reload_part_fwd").Clips(SafetyLength, "de_lock_off", "de_lock_on");
         slide.AddPart<de_reload_script>().Takes(PistolSounds.Slide);
-        var safety = gun.Object("de_017_lock", PistolLayout.Safety);
+        var safety = gun.Object("de_017_lock", PistolPlaces.Safety);
         safety.AddPart<de_lock_script>().Takes(PistolSounds.Lock);
 
-        var hammer = gun.Object("de_017_back_trigger", PistolLayout.Hammer).Sounds();
+        var hammer = gun.Object("de_017_back_trigger", PistolPlaces.Hammer).Sounds();
         hammer.AddPart<StateMachine>()
             .AddState("de_back_trigger_fwd", HammerStateLength, isDefault: true)
             .AddState("de_back_trigger_back", HammerStateLength)
@@ -68,16 +68,16 @@ public static class DesertEagleTemplate
         box.Size = de_clip_script.OutSize;
         magazine.Picture(name + "/de_017_clip_full").Sounds().Clips(MagazineLength, "de_clip_down", "de_clip_up")
             .AddPart<de_clip_script>().Takes(PistolSounds.Magazine);
-        gun.Object("de_017_clip_button", PistolLayout.Button.Untouched).Clips(ButtonLength, "izbaci_sarzer");
+        gun.Object("de_017_clip_button", PistolPlaces.Button.Untouched).Clips(ButtonLength, "izbaci_sarzer");
 
         // where ejected cartridges and cases appear (their local place is taken as a world place)
-        gun.Root.Child("de_017_bullet", PistolLayout.Port.At);
-        gun.Root.Child("de_017_shell", PistolLayout.Port.At);
+        gun.Root.Child("de_017_bullet", PistolPlaces.Port.At);
+        gun.Root.Child("de_017_shell", PistolPlaces.Port.At);
 
         var gui = gun.Root.Child("de_gui_bullets", 0f, 0f);
         gui.AddPart<TextWidget>();
         gui.AddPart<de_bullets>();
-        gun.PortPicture("BulletSprite", PistolLayout.PortLow);
+        gun.PortPicture("BulletSprite", PistolPlaces.PortLow);
 
         gun.Root.AddPart<_toolScript_gun>().Drives(fire: trigger, reload: slide, safety: safety, clip: magazine);
         return gun.Root;

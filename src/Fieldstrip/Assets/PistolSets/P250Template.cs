@@ -28,30 +28,26 @@ public static class P250Template
     public static SceneObject Build(string name)
     {
         var gun = new PistolLayout(name, "p250_body");
-        var trigger = gun.Object("p238_028_trigger", PistolLayout.Trigger).Sounds().Clips(TriggerLength, "p238_trigger_back");
-        trigger.AddPart<p250_trigger>().Takes(PistolSounds.GUN_FIRE, PistolSounds.Shells_falls, PistolSounds.Locked);
+        var trigger = gun.Trigger<p250_trigger>("p238_028_trigger", TriggerLength, "p238_trigger_back")
+            .Takes(PistolSounds.GUN_FIRE, PistolSounds.Shells_falls, PistolSounds.Locked);
         gun.Muzzle("eff_pucaj", 2.2f);
         gun.Muzzle("SmokeF", 2.2f);
 
-        var slide = gun.Object("p238_028_reload_part", PistolLayout.Slide).Sounds().Clips(SlideLength, "p238_reload_part_back");
-        slide.AddPart<p250_reload_script>().Takes(PistolSounds.Slide);
-        var safety = gun.Object("p238_028_lock", PistolLayout.Safety).Sounds().Clips(SafetyLength, "p238_locked_off");
-        safety.AddPart<p250_lock_script>().Takes(PistolSounds.Lock);
-        gun.Object("p238_028_back_trigger", PistolLayout.Hammer).Sounds().Clips(HammerLength, "p238_back_trigger_back")
-            .AddPart<p250_back_trigger>().Takes(PistolSounds.GUN_COCK);
-        gun.Object("p238_028_clip_empty", PistolLayout.Magazine).Sounds().Clips(MagazineLength, "p238_clip_down", "p238_clip_up");
-        var button = gun.Object("p238_028_clip_button", PistolLayout.Button);
-        button.AddPart<p250_clip_script>().Takes(PistolSounds.Magazine);
+        var slide = gun.Slide<p250_reload_script>("p238_028_reload_part", PistolPlaces.Slide, SlideLength, "p238_reload_part_back");
+        var safety = gun.Safety<p250_lock_script>("p238_028_lock", SafetyLength, "p238_locked_off");
+        gun.Hammer<p250_back_trigger>("p238_028_back_trigger", HammerLength, "p238_back_trigger_back");
+        gun.Magazine("p238_028_clip_empty", MagazineLength, "p238_clip_down", "p238_clip_up");
+        var button = gun.Button<p250_clip_script>("p238_028_clip_button");
 
         // the slide stop: raised by the last shot, its lever is what the thumb presses
         gun.Object("Kocnica2", new Place(0.3f, 0.2f, 0.3f, 0.2f, Z: -0.1f)).Sounds(SlideStop).Clips(StopLength, "Kocnica2Anim", "Kocnica2AnimBack")
             .AddPart<SlideRelease>().M1Pro = true;
         gun.Counter<p250_bullets>("p250_gui_bullets");
 
-        gun.PortPicture("BulletSprite", PistolLayout.PortLow);
-        gun.PortPicture("ShellSprite", PistolLayout.Port);
+        gun.PortPicture("BulletSprite", PistolPlaces.PortLow);
+        gun.PortPicture("ShellSprite", PistolPlaces.Port);
         gun.PortFlights("Metkovi", "p238_bullet_anim_", BulletFlight);
         gun.PortFlights("Caure", "p238_shell_anim_", ShellFlight);
-        return gun.Bind(trigger, slide, safety, button);
+        return gun.Bind(trigger.Object, slide.Object, safety.Object, button.Object);
     }
 }

@@ -30,23 +30,22 @@ public static class StechkinTemplate
     public static SceneObject Build(string name)
     {
         var gun = new PistolLayout(name, "st_018_body");
-        var trigger = gun.Object("st_018_trigger", PistolLayout.Trigger).Sounds().Clips(TriggerLength, "st_trigger_back", "st_trigger_fwd");
-        trigger.AddPart<st_trigger>().Takes(PistolSounds.GUN_FIRE, PistolSounds.Shells_falls1, PistolSounds.Locked);
+        var trigger = gun.Trigger<st_trigger>("st_018_trigger", TriggerLength, "st_trigger_back", "st_trigger_fwd")
+            .Takes(PistolSounds.GUN_FIRE, PistolSounds.Shells_falls1, PistolSounds.Locked);
         gun.Muzzle("eff_pucaj", 2.2f);
 
-        gun.Object("st_018_reload_part", PistolLayout.Slide).Sounds().Clips(SlideLength, "st_reload_part_back").Clips(SelectorLength, SelectorClips)
+        gun.Object("st_018_reload_part", PistolPlaces.Slide).Sounds().Clips(SlideLength, "st_reload_part_back").Clips(SelectorLength, SelectorClips)
             .AddPart<st_reload_script>().Takes(PistolSounds.Slide);
-        gun.Object("st_018_lock", PistolLayout.Safety).AddPart<st_lock>().Takes(Cock);
-        gun.Object("st_018_back_trigger", PistolLayout.Hammer).Sounds().Clips(HammerLength, "st_back_trigger_back")
-            .AddPart<st_back_trigger>().Takes(PistolSounds.GUN_COCK);
-        gun.Object("st_018_clip_empty", PistolLayout.Magazine).Sounds().Clips(MagazineLength, "st_clip_down", "st_clip_up");
-        gun.Object("st_018_clip_button", PistolLayout.Button).Sounds().AddPart<st_clip_button>().Takes(PistolSounds.Magazine);
+        gun.Object("st_018_lock", PistolPlaces.Safety).AddPart<st_lock>().Takes(Cock);
+        gun.Hammer<st_back_trigger>("st_018_back_trigger", HammerLength, "st_back_trigger_back");
+        gun.Magazine("st_018_clip_empty", MagazineLength, "st_clip_down", "st_clip_up");
+        gun.Object("st_018_clip_button", PistolPlaces.Button).Sounds().AddPart<st_clip_button>().Takes(PistolSounds.Magazine);
         gun.Counter<stechkin_bullets>("stechkin_gui_bullets");
 
         gun.PortEmitter("Caure");
-        gun.PortPicture("Caura11", PistolLayout.Port);
+        gun.PortPicture("Caura11", PistolPlaces.Port);
         gun.PortEmitter("Meci");
-        gun.PortPicture("Metak11", PistolLayout.PortLow);
-        return gun.TouchOnly(trigger);
+        gun.PortPicture("Metak11", PistolPlaces.PortLow);
+        return gun.TouchOnly(trigger.Object);
     }
 }

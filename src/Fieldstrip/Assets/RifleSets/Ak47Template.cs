@@ -25,15 +25,15 @@ public static class Ak47Template
     public static SceneObject Build()
     {
         var gun = new RifleLayout(Name);
-        var trigger = gun.Part<ak_trigger>(ak_trigger.TriggerObject, RifleLayout.Trigger,
+        var trigger = gun.Part<ak_trigger>(ak_trigger.TriggerObject, RiflePlaces.Trigger,
             ("ak_trigger_pull_off", TriggerLength), ("ak_trigger_pull_up", TriggerLength)).Takes(GunShot, RifleSounds.Shells_falls1, RifleSounds.Locked);
-        gun.Part<ak_reload_script>(ak_trigger.BoltObject, RifleLayout.Bolt, (ak_reload_script.HandleClip, HandleLength))
+        gun.Part<ak_reload_script>(ak_trigger.BoltObject, RiflePlaces.Bolt, (ak_reload_script.HandleClip, HandleLength))
             .Takes(RifleSounds.Gun_Reload_Back, RifleSounds.Gun_Reload_Fwd, Bulls_Fall);
-        gun.Part<ak_lock>("AK_007_lock", RifleLayout.Lever, ("ak_mode_locked-auto", LeverLength), ("ak_mode_auto-semi", LeverLength),
+        gun.Part<ak_lock>("AK_007_lock", RiflePlaces.Lever, ("ak_mode_locked-auto", LeverLength), ("ak_mode_auto-semi", LeverLength),
             ("ak_mode_semi-auto", LeverLength), ("ak_mode_auto-locked", LeverLength)).Takes(RifleSounds.Cock);
         // the release button takes the touches and moves the magazine
-        gun.Object(ak_clip_button.MagazineObject, RifleLayout.Magazine.Untouched, ("ak_clip_up", MagazineUpLength), ("ak_clip_down", MagazineDownLength)).Sounds();
-        gun.Part<ak_clip_button>("AK_007_clip_button", RifleLayout.Release,
+        gun.Object(ak_clip_button.MagazineObject, RiflePlaces.Magazine.Untouched, ("ak_clip_up", MagazineUpLength), ("ak_clip_down", MagazineDownLength)).Sounds();
+        gun.Part<ak_clip_button>("AK_007_clip_button", RiflePlaces.Release,
             ("ak_clip_button_pull_up", ReleaseButtonLength), ("ak_clip_button_pull_off", ReleaseButtonLength)).Takes(RifleSounds.Magazine);
         gun.Counter<ak47_bullets>(ak_clip_button.CounterObject);
 

@@ -28,14 +28,14 @@ public static class Xm8Template
     public static SceneObject Build()
     {
         var gun = new RifleLayout(Name);
-        var trigger = gun.Part<xm8_trigger>(xm8_trigger.TriggerObject, RifleLayout.Trigger, (xm8_trigger.TriggerClip, TriggerLength))
+        var trigger = gun.Part<xm8_trigger>(xm8_trigger.TriggerObject, RiflePlaces.Trigger, (xm8_trigger.TriggerClip, TriggerLength))
             .Takes(RifleSounds.GunShot, RifleSounds.Shells_falls1, RifleSounds.Locked);
-        var bolt = gun.Part<xm8_reload_script>(xm8_trigger.BoltObject, RifleLayout.Bolt,
+        var bolt = gun.Part<xm8_reload_script>(xm8_trigger.BoltObject, RiflePlaces.Bolt,
             (xm8_reload_script.HandleClip, HandleLength), ("RelPanelBack", PanelLength), ("RelPanelFwd", PanelLength)).Takes(RifleSounds.Handle);
-        var lever = gun.Part<xm8_lock>("xm8_027_lock", RifleLayout.Lever, ("xm8_mode_locked_semi", LeverLength), ("xm8_mode_semi_auto", LeverLength),
+        var lever = gun.Part<xm8_lock>("xm8_027_lock", RiflePlaces.Lever, ("xm8_mode_locked_semi", LeverLength), ("xm8_mode_semi_auto", LeverLength),
             ("xm8_mode_auto_semi", LeverLength), ("xm8_mode_semi_locked", LeverLength)).Takes(RifleSounds.Cock);
-        gun.Object(xm8_clip_button.MagazineObject, RifleLayout.Magazine.Untouched, ("xm8_clip_up", MagazineUpLength), ("xm8_clip_down", MagazineDownLength)).Sounds();
-        var release = gun.Object("xm8_027_clip_button", RifleLayout.Release, (xm8_clip_button.ButtonClip, ReleaseButtonLength))
+        gun.Object(xm8_clip_button.MagazineObject, RiflePlaces.Magazine.Untouched, ("xm8_clip_up", MagazineUpLength), ("xm8_clip_down", MagazineDownLength)).Sounds();
+        var release = gun.Object("xm8_027_clip_button", RiflePlaces.Release, (xm8_clip_button.ButtonClip, ReleaseButtonLength))
             .AddPart<xm8_clip_button>().Takes(RifleSounds.Magazine);
         var stock = gun.Part<xm8_gunstock>("xm8_027_gunstock", new Place(-3.0f, 0f, 1.2f, 0.8f, "gunstock"), (xm8_gunstock.StockClip, StockLength));
         stock.cock = StockCock;

@@ -32,18 +32,15 @@ public static class G36cTemplate
     private static SceneObject Build(bool g36c)
     {
         var gun = new RifleLayout(Name, TemplateKit.GunRoot(g36c ? Name : GenericName));
-        var trigger = gun.Object(trigger_script.TriggerObject, RifleLayout.Trigger, (trigger_script.TriggerClip, TriggerLength)).Sounds();
+        var trigger = gun.Object(trigger_script.TriggerObject, RiflePlaces.Trigger, (trigger_script.TriggerClip, TriggerLength)).Sounds();
         (g36c ? trigger.AddPart<trigger_script_g36c>() : trigger.AddPart<trigger_script>()).Takes(RifleSounds.Trigger);
-        gun.Part<reload_script>(reload_script.HandleObject, RifleLayout.Handle, (reload_script.BoltClip, HandleLength)).Takes(RifleSounds.Handle);
+        gun.Handle<reload_script>(reload_script.HandleObject, (reload_script.BoltClip, HandleLength));
         gun.Object(reload_script.PanelObject, new Place(0.3f, 0.4f, Sprite: "rel_panel"), (reload_script.PanelClip, PanelLength));
-        gun.Part<lock_script>(lock_script.LockObject, RifleLayout.Lever,
+        gun.Part<lock_script>(lock_script.LockObject, RiflePlaces.Lever,
             ("locked_semi", LeverLength), ("semi_auto", LeverLength), ("auto_semi", LeverLength), ("semi_locked", LeverLength)).Takes(RifleSounds.Cock);
-        gun.Part<g36c_magazine>(g36c_magazine.MagazineObject, RifleLayout.Magazine, ("clip_up", MagazineLength), ("clip_down", MagazineLength))
-            .Takes(RifleSounds.Magazine);
+        gun.Magazine<g36c_magazine>(g36c_magazine.MagazineObject, MagazineLength);
         gun.Counter<bulletSS>(bulletSS.CounterObject);
-
-        gun.PortPicture(reload_script.CartridgeSprite, "metak");
-        gun.PortPicture(trigger_script.CaseSprite, "caura");
+        gun.RoundAndCase(reload_script.CartridgeSprite, trigger_script.CaseSprite);
         gun.Effects("Meci", "Caure", "eff_pucaj", "SmokeF");
         if (g36c) gun.Effects("Smoke", "SmokeC");
         return gun.TouchOnly(trigger);

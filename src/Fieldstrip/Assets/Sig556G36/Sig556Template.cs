@@ -23,17 +23,12 @@ public static class Sig556Template
     public static SceneObject Build()
     {
         var gun = new RifleLayout(Name);
-        var trigger = gun.Part<trigger_script_556>(trigger_script_556.TriggerObject, RifleLayout.Trigger, (trigger_script_556.TriggerClip, TriggerLength))
-            .Takes(RifleSounds.Trigger);
-        gun.Part<reload_script_556>(reload_script_556.HandleObject, RifleLayout.Handle, (reload_script_556.BoltClip, BoltLength)).Takes(RifleSounds.Handle);
-        gun.Part<lock_script_556>(lock_script_556.LockObject, RifleLayout.Lever, ("locked_auto", LeverLength), ("auto_locked", LeverLength))
-            .Takes(RifleSounds.Cock);
-        gun.Part<clip_script_556>(clip_script_556.MagazineObject, RifleLayout.Magazine, ("clip_up", MagazineLength), ("clip_down", MagazineLength))
-            .Takes(RifleSounds.Magazine);
+        var trigger = gun.Trigger<trigger_script_556>(trigger_script_556.TriggerObject, (trigger_script_556.TriggerClip, TriggerLength));
+        gun.Handle<reload_script_556>(reload_script_556.HandleObject, (reload_script_556.BoltClip, BoltLength));
+        gun.Part<lock_script_556>(lock_script_556.LockObject, RiflePlaces.Lever, ("locked_auto", LeverLength), ("auto_locked", LeverLength)).Takes(RifleSounds.Cock);
+        gun.Magazine<clip_script_556>(clip_script_556.MagazineObject, MagazineLength);
         gun.Counter<bullets_s556>(bullets_s556.CounterObject);
-
-        gun.PortPicture(reload_script_556.CartridgeSprite, "metak");
-        gun.PortPicture(trigger_script_556.CaseSprite, "caura");
+        gun.RoundAndCase(reload_script_556.CartridgeSprite, trigger_script_556.CaseSprite);
         gun.Effects("Meci", "Caure", "eff_pucaj", "SmokeF");
         return gun.TouchOnly(trigger.Object);
     }

@@ -28,20 +28,16 @@ public static class SmgTemplate
     public static SceneObject Build()
     {
         var gun = new RifleLayout(Name);
-        var trigger = gun.Part<trigger_script_m40>(trigger_script_m40.TriggerObject, RifleLayout.Trigger, (trigger_script_m40.TriggerClip, TriggerLength))
-            .Takes(RifleSounds.Trigger);
-        gun.Part<reload_script_m40>(reload_script_m40.HandleObject, RifleLayout.Handle, (reload_script_m40.BoltClip, BoltLength)).Takes(RifleSounds.Handle);
+        var trigger = gun.Trigger<trigger_script_m40>(trigger_script_m40.TriggerObject, (trigger_script_m40.TriggerClip, TriggerLength));
+        gun.Handle<reload_script_m40>(reload_script_m40.HandleObject, (reload_script_m40.BoltClip, BoltLength));
         // not touched: it only moves with the handle and the shots
         gun.Object(reload_script_m40.PanelObject, new Place(0.8f, 0.2f, Sprite: "rel_panel"), (reload_script_m40.PanelClip, PanelLength));
         // without a selector the 556 statics stay on safe and the gun could never fire
-        gun.Part<lock_script_556>("lock", RifleLayout.Lever, ("locked_auto", LeverLength), ("auto_locked", LeverLength)).Takes(RifleSounds.Cock);
-        gun.Part<clip_script_m40>(clip_script_m40.MagazineObject, RifleLayout.Magazine, ("clip_up", MagazineLength), ("clip_down", MagazineLength))
-            .Takes(RifleSounds.Magazine);
+        gun.Part<lock_script_556>("lock", RiflePlaces.Lever, ("locked_auto", LeverLength), ("auto_locked", LeverLength)).Takes(RifleSounds.Cock);
+        gun.Magazine<clip_script_m40>(clip_script_m40.MagazineObject, MagazineLength);
         gun.Object(clip_script_m40.ButtonObject, new Place(0.3f, -0.4f, Sprite: "clip_button"), (clip_script_m40.ButtonClip, ButtonLength));
         gun.Counter<bullets_m40>(bullets_m40.CounterObject);
-
-        gun.PortPicture(reload_script_m40.CartridgeSprite, "metak");
-        gun.PortPicture(trigger_script_m40.CaseSprite, "caura");
+        gun.RoundAndCase(reload_script_m40.CartridgeSprite, trigger_script_m40.CaseSprite);
         gun.Effects("Meci", "Caure", "eff_pucaj", "SmokeF");
         return gun.TouchOnly(trigger.Object);
     }

@@ -53,7 +53,7 @@ public static class SpasBazookaGuns
     {
         var root = TemplateKit.GunRoot(Spas);
         var gun = new RifleLayout("spas", new SceneObject(sp_trigger.GunRoot, root)) { Muzzle = new(4.5f, 0.2f, 0f) };
-        var trigger = gun.Part<sp_trigger>(sp_trigger.TriggerObject, RifleLayout.Trigger, (sp_trigger.PullUp, 0.1f), ("sp_trigger_pull_off", 0.1f))
+        var trigger = gun.Part<sp_trigger>(sp_trigger.TriggerObject, RiflePlaces.Trigger, (sp_trigger.PullUp, 0.1f), ("sp_trigger_pull_off", 0.1f))
             .Takes(GunShot, Locked);
         trigger.sp_010_bullet = new Template("sp_010_bullet", _ => LooseShell());
 
@@ -86,7 +86,7 @@ public static class SpasBazookaGuns
     {
         var root = TemplateKit.GunRoot(Bazooka);
         var gun = new RifleLayout("bazooka", new SceneObject(bz_trigger.GunRoot, root));
-        var trigger = gun.Part<bz_trigger>(bz_trigger.TriggerObject, RifleLayout.Trigger with { X = -0.4f, Y = -0.7f },
+        var trigger = gun.Part<bz_trigger>(bz_trigger.TriggerObject, RiflePlaces.Trigger with { X = -0.4f, Y = -0.7f },
             ("bz_trigger_pull_up", 0.1f), ("bz_trigger_pull_off", 0.1f)).Takes(RocketShot, Locked, Explosion);
         trigger.bz_011_bulletB = new Template("bz_011_bulletB", _ => Rocket());
         gun.Root.Child("eff_pucaj", 5f, 0.2f).Emitter();

@@ -24,16 +24,12 @@ public static class TommyTemplate
     public static SceneObject Build()
     {
         var gun = new RifleLayout(Name);
-        var trigger = gun.Part<trigger_script_tomp>(trigger_script_tomp.TriggerObject, RifleLayout.Trigger, (trigger_script_tomp.TriggerClip, TriggerLength))
-            .Takes(RifleSounds.Trigger);
-        gun.Part<reload_script_tomp>(reload_script_tomp.HandleObject, RifleLayout.Handle,
-            (reload_script_tomp.HandleClip, HandleLength), (trigger_script_tomp.BoltClip, StrokeLength)).Takes(RifleSounds.Handle);
-        gun.Part<clip_script_tomp>(clip_script_tomp.MagazineObject, RifleLayout.Magazine, ("clip_up", MagazineLength), ("clip_down", MagazineLength))
-            .Takes(RifleSounds.Magazine);
+        var trigger = gun.Trigger<trigger_script_tomp>(trigger_script_tomp.TriggerObject, (trigger_script_tomp.TriggerClip, TriggerLength));
+        // the handle also carries the bolt's stroke at each shot
+        gun.Handle<reload_script_tomp>(reload_script_tomp.HandleObject, (reload_script_tomp.HandleClip, HandleLength), (trigger_script_tomp.BoltClip, StrokeLength));
+        gun.Magazine<clip_script_tomp>(clip_script_tomp.MagazineObject, MagazineLength);
         gun.Counter<bulletStomp>(bulletStomp.CounterObject);
-
-        gun.PortPicture(reload_script_tomp.CartridgeSprite, "metak");
-        gun.PortPicture(trigger_script_tomp.CaseSprite, "caura");
+        gun.RoundAndCase(reload_script_tomp.CartridgeSprite, trigger_script_tomp.CaseSprite);
         gun.Effects("Meci", "Caure", "eff_pucaj", "SmokeF");
         return gun.TouchOnly(trigger.Object);
     }

@@ -27,11 +27,11 @@ public static class VulcanTemplate
     public static SceneObject Build()
     {
         var gun = new RifleLayout(Name);
-        var trigger = gun.Part<trigger_script_vul>(trigger_script_vul.TriggerObject, RifleLayout.Trigger, (trigger_script_vul.TriggerClip, TriggerLength))
+        var trigger = gun.Part<trigger_script_vul>(trigger_script_vul.TriggerObject, RiflePlaces.Trigger, (trigger_script_vul.TriggerClip, TriggerLength))
             .Takes(RifleSounds.Shells_falls, RifleSounds.Locked, Smoke);
         var sw = gun.Part<lock_script_vul>(lock_script_vul.LockObject, new Place(-1.2f, 0.3f, 0.4f, 0.4f, "lock"), ("locked_auto", SwitchLength), ("auto_locked", SwitchLength))
             .Takes(start_gun, minigun_end);
-        var box = gun.Part<clip_script_vul>(clip_script_vul.BoxObject, RifleLayout.Box, ("clip_down", BoxLength), ("clip_up", BoxLength))
+        var box = gun.Part<clip_script_vul>(clip_script_vul.BoxObject, RiflePlaces.Box, ("clip_down", BoxLength), ("clip_up", BoxLength))
             .Takes(RifleSounds.Magazine);
         box.locked = RifleSounds.Locked;
 
