@@ -170,10 +170,20 @@ public static class TemplateKit
         return part;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), FieldInfo> Fields = new();
+    /// <summary>Set the part's field FIELD of VALUE's type, where the part has one.</summary>
+    public static bool TrySet<TValue>(this Part part, string field, TValue value)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        if (Field(part.GetType(), field, typeof(TValue)) is not { } f) return false;
+        f.SetValue(part, value);
+        return true;
+    }
 
-    private static FieldInfo SoundField(Type type, string name) => Fields.GetOrAdd((type, name), key =>
-        key.Item1.GetField(key.Item2, BindingFlags.Public | BindingFlags.Instance) is { } f && f.FieldType == typeof(SoundClip)
-            ? f
-            : throw new InvalidOperationException($"{key.Item1.Name} has no sound field \"{key.Item2}\""));
+    private static readonly ConcurrentDictionary<(Type, string, Type), FieldInfo?> Fields = new();
+
+    private static FieldInfo? Field(Type type, string name, Type valueType) => Fields.GetOrAdd((type, name, valueType), key =>
+        key.Item1.GetField(key.Item2, BindingFlags.Public | BindingFlags.Instance) is { } f && f.FieldType == key.Item3 ? f : null);
+
+    private static FieldInfo SoundField(Type type, string name) =>
+        Field(type, name, typeof(SoundClip)) ?? throw new InvalidOperationException($"{type.Name} has no sound field \"{name}\"");
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 using Fieldstrip.Revolvers;
@@ -243,7 +242,6 @@ public static class MusketTemplate
         d.grenadeIn = Seated;
         d.PatronOff = PatronOff;
         d.GO_To_Transform = helpHolder;
-        foreach (var (field, at) in Hints)
-            if (d.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance) is { FieldType: var t } f && t == typeof(Vector2)) f.SetValue(d, at);
+        foreach (var (field, at) in Hints) d.TrySet(field, at);
     }
 }

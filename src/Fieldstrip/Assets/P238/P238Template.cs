@@ -29,16 +29,30 @@ public static class P238Template
             .Takes(PistolSounds.GUN_FIRE, PistolSounds.Shells_falls, PistolSounds.Locked);
         gun.Muzzle("eff_pucaj", 2.0f);
 
-        var slide = gun.Slide<p238_reload_script>("p238_028_reload_part", PistolPlaces.ShortSlide, SlideLength, "p238_reload_part_back");
-        var safety = gun.Safety<p238_lock_script>("p238_028_lock", SafetyLength, "p238_locked_off");
-        gun.Hammer<p238_back_trigger>("p238_028_back_trigger", HammerLength, "p238_back_trigger_back");
-        gun.Magazine("p238_028_clip_empty", MagazineLength, "p238_clip_down", "p238_clip_up");
-        var button = gun.Button<p238_clip_script>("p238_028_clip_button");
+        var (slide, safety, button) = Model<p238_reload_script, p238_lock_script, p238_back_trigger, p238_clip_script>(gun,
+            PistolPlaces.ShortSlide, SlideLength, SafetyLength, HammerLength, MagazineLength);
         gun.Counter<p238_bullets>("p238_gui_bullets");
 
         gun.PortPicture("BulletSprite", PistolPlaces.PortLow);
         gun.PortFlights("Metkovi", "p238_bullet_anim_", BulletFlight);
         gun.PortFlights("Caure", "p238_shell_anim_", ShellFlight);
-        return gun.Bind(trigger.Object, slide.Object, safety.Object, button.Object);
+        return gun.Bind(trigger.Object, slide, safety, button);
+    }
+
+    /// <summary>
+    /// The slide, safety, hammer, magazine and magazine button of the "p238_028" model, with the set's
+    /// parts on them; the P250 is built on the same model.
+    /// </summary>
+    public static (SceneObject Slide, SceneObject Safety, SceneObject Button) Model<TSlide, TSafety, THammer, TButton>(PistolLayout gun,
+        Place slide, float slideLength, float safetyLength, float hammerLength, float magazineLength)
+        where TSlide : Part, new() where TSafety : Part, new() where THammer : Part, new() where TButton : Part, new()
+    {
+        ArgumentNullException.ThrowIfNull(gun);
+        var s = gun.Slide<TSlide>("p238_028_reload_part", slide, slideLength, "p238_reload_part_back");
+        var safety = gun.Safety<TSafety>("p238_028_lock", safetyLength, "p238_locked_off");
+        gun.Hammer<THammer>("p238_028_back_trigger", hammerLength, "p238_back_trigger_back");
+        gun.Magazine("p238_028_clip_empty", magazineLength, "p238_clip_down", "p238_clip_up");
+        var button = gun.Button<TButton>("p238_028_clip_button");
+        return (s.Object, safety.Object, button.Object);
     }
 }

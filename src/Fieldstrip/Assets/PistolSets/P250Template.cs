@@ -33,11 +33,8 @@ public static class P250Template
         gun.Muzzle("eff_pucaj", 2.2f);
         gun.Muzzle("SmokeF", 2.2f);
 
-        var slide = gun.Slide<p250_reload_script>("p238_028_reload_part", PistolPlaces.Slide, SlideLength, "p238_reload_part_back");
-        var safety = gun.Safety<p250_lock_script>("p238_028_lock", SafetyLength, "p238_locked_off");
-        gun.Hammer<p250_back_trigger>("p238_028_back_trigger", HammerLength, "p238_back_trigger_back");
-        gun.Magazine("p238_028_clip_empty", MagazineLength, "p238_clip_down", "p238_clip_up");
-        var button = gun.Button<p250_clip_script>("p238_028_clip_button");
+        var (slide, safety, button) = P238.P238Template.Model<p250_reload_script, p250_lock_script, p250_back_trigger, p250_clip_script>(gun,
+            PistolPlaces.Slide, SlideLength, SafetyLength, HammerLength, MagazineLength);
 
         // the slide stop: raised by the last shot, its lever is what the thumb presses
         gun.Object("Kocnica2", new Place(0.3f, 0.2f, 0.3f, 0.2f, Z: -0.1f)).Sounds(SlideStop).Clips(StopLength, "Kocnica2Anim", "Kocnica2AnimBack")
@@ -48,6 +45,6 @@ public static class P250Template
         gun.PortPicture("ShellSprite", PistolPlaces.Port);
         gun.PortFlights("Metkovi", "p238_bullet_anim_", BulletFlight);
         gun.PortFlights("Caure", "p238_shell_anim_", ShellFlight);
-        return gun.Bind(trigger.Object, slide.Object, safety.Object, button.Object);
+        return gun.Bind(trigger.Object, slide, safety, button);
     }
 }
