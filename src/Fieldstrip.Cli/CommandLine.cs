@@ -5,20 +5,23 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.Cli;
 
 /// <summary>The <c>fieldstrip</c> command, with its streams passed in so tests can run it whole.</summary>
-public static class CommandLine
+public static partial class CommandLine
 {
     public const string Usage = """
         usage: fieldstrip [OPTIONS]                play the built-in demo and print its trace
                fieldstrip play FILE... [OPTIONS]   play scenario files, each in a fresh game
+                                                   (- reads one from standard input)
                fieldstrip repl [OPTIONS]           read scenario lines from standard input
 
         options:
           --data DIR               the app's data folder (default: a fresh temporary folder;
-                                   for repl the user's data folder)
+                                   for repl the user's data folder, named on standard error)
           --seed N                 seed of the game's random numbers (default 1)
           --frames-per-second N    frames in a second of game time (default 60)
-          --trace KINDS            print only these kinds of line, e.g. host,log,sound (or all)
+          --trace KINDS            print only these kinds of line, e.g. host,log,sound (or all;
+                                   message lines only when named: all,message)
           --stats                  end with: frames, wall seconds, frames per second, bytes per frame
+                                   (on standard error, so the trace stays clean)
           --help                   this text
 
         exit status: 0 ran, 1 an expectation failed, 2 a bad file, line or argument,
@@ -30,6 +33,10 @@ public static class CommandLine
         drag and click step their frames up to and including the release frame; key and shake
         step one. Device setup (store-set, screen, online, serve, host-answer, host-fail) before
         the first other line is in place when scene 0 loads.
+        parts lists what a touch can reach now. An unknown gun, object, class or key names the
+        closest known ones; a touch that lands on nothing, or on another object, writes a warning;
+        up with no finger down is an error; a failed expect shows the last lines of its kind and object.
+        The README's "Working a gun" gives each family's lines to load and fire.
         """;
 
     private sealed class Settings
@@ -39,7 +46,7 @@ public static class CommandLine
         public string? Data;
         public int Seed = 1;
         public int FramesPerSecond = 60;
-        public TraceKind Kinds = TraceKind.All;
+        public TraceKind Kinds = ScenarioOptions.UsualKinds;
         public bool Stats;
     }
 
@@ -62,13 +69,14 @@ public static class CommandLine
         {
             output.WriteLine(Usage);
             foreach (var u in ScenarioParser.Usages) output.WriteLine("  " + u);
+            output.WriteLine(TraceHelp);
             return ExitCode.Ran;
         }
         try
         {
             return s.Mode switch
             {
-                "play" => Play(s, output, error),
+                "play" => Play(s, input, output, error),
                 "repl" => Repl(s, input, output, error),
                 _ => Demo(s, output, error),
             };
@@ -108,6 +116,7 @@ public static class CommandLine
                 case "--data":
                     s.Data = Value();
                     if (s.Data.Length == 0) throw new BadArgument("--data needs a folder");
+                    if (PathCheck.NotAFolder(s.Data) is { } why) throw new BadArgument("--data: " + why);
                     break;
                 case "--seed":
                     s.Seed = Number(a, Value(), int.MinValue);
@@ -130,7 +139,11 @@ public static class CommandLine
                         if (a is not ("play" or "repl")) throw new BadArgument("unknown command \"" + a + "\" (play or repl)");
                         s.Mode = a;
                     }
-                    else if (s.Mode == "play") s.Files.Add(a);
+                    else if (s.Mode == "play")
+                    {
+                        if (a == StandardInput && s.Files.Contains(a)) throw new BadArgument("play reads standard input (-) once only");
+                        s.Files.Add(a);
+                    }
                     else throw new BadArgument("repl takes no files: \"" + a + "\"");
                     break;
             }
@@ -141,7 +154,8 @@ public static class CommandLine
 
     private static int Number(string option, string text, int min)
     {
-        if (!ScenarioParser.TryParseInt(text, out var v)) throw new BadArgument(option + ": \"" + text + "\" is not a whole number");
+        if (!ScenarioParser.TryParseInt(text, out var v))
+            throw new BadArgument(ScenarioParser.OutOfRange(text) is { } range ? text + " is too " + range + " for " + option : option + ": \"" + text + "\" is not a whole number");
         if (v < min) throw new BadArgument(option + ": " + v.ToString(CultureInfo.InvariantCulture) + " is less than " + min.ToString(CultureInfo.InvariantCulture));
         return v;
     }
@@ -156,7 +170,8 @@ public static class CommandLine
                 var known = Enum.GetValues<TraceKind>().Where(x => x is not (TraceKind.None or TraceKind.All)).Select(Trace.KindWord);
                 throw new BadArgument("--trace: unknown kind \"" + w + "\" (" + string.Join(", ", known) + ", all)");
             }
-            kinds |= k;
+            // "all" is every kind but message, which is printed only when named
+            kinds |= k == TraceKind.All ? ScenarioOptions.UsualKinds : k;
         }
         if (kinds == TraceKind.None) throw new BadArgument("--trace needs at least one kind");
         return kinds;
@@ -191,7 +206,10 @@ public static class CommandLine
         return Report(r, r.Stats, s, output, error);
     }
 
-    private static int Play(Settings s, TextWriter output, TextWriter error)
+    /// <summary>The file name that makes <c>play</c> read a scenario from standard input.</summary>
+    public const string StandardInput = "-";
+
+    private static int Play(Settings s, TextReader input, TextWriter output, TextWriter error)
     {
         int worst = ExitCode.Ran;
         RunStats total = default;
@@ -199,17 +217,21 @@ public static class CommandLine
         {
             if (s.Files.Count > 1) output.WriteLine("== " + file);
             using var data = DataFolder.For(s.Data);
-            var r = ScenarioRunner.PlayFile(file, Options(s, output, data.Path));
+            var r = file == StandardInput
+                ? ScenarioRunner.PlayText(input.ReadToEnd(), new ScenarioSource("<stdin>", Environment.CurrentDirectory), Options(s, output, data.Path))
+                : ScenarioRunner.PlayFile(file, Options(s, output, data.Path));
             total += r.Stats;
             worst = Math.Max(worst, Report(r, null, s, output, error));
         }
-        if (s.Stats) WriteStats(total, output);
+        if (s.Stats) WriteStats(total, error);
         return worst;
     }
 
     private static int Repl(Settings s, TextReader input, TextWriter output, TextWriter error)
     {
         var data = s.Data ?? UserDataFolder();
+        error.WriteLine("fieldstrip: data folder " + data);
+        error.Flush();
         var runner = new ScenarioRunner(Options(s, output, data, flushEach: true));
         var source = new ScenarioSource("<stdin>", Environment.CurrentDirectory);
         int worst = ExitCode.Ran, n = 0;
@@ -239,15 +261,15 @@ public static class CommandLine
             error.WriteLine(ex.Message);
             worst = Math.Max(worst, ex.ExitCode);
         }
-        if (s.Stats) WriteStats(runner.Stats, output);
         output.Flush();
+        if (s.Stats) WriteStats(runner.Stats, error);
         return worst;
     }
 
     private static int Report(ScenarioResult r, RunStats? stats, Settings s, TextWriter output, TextWriter error)
     {
-        if (stats is { } st && s.Stats) WriteStats(st, output);
         output.Flush();
+        if (stats is { } st && s.Stats) WriteStats(st, error);
         if (r.Message != null)
         {
             error.WriteLine(r.Message);

@@ -51,16 +51,22 @@ public sealed class Clock
 
     public long Frame { get; private set; }
 
+    /// <summary>A change is traced as <c>time scale=S</c>.</summary>
     public float TimeScale
     {
         get => _timeScale;
         set
         {
             if (float.IsNaN(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value), "time scale must be 0 or more");
+            var changed = value != _timeScale;
             Rebase();
             _timeScale = value;
+            if (changed && Trace is { } t && t.Wants(TraceKind.Time)) t.Write(TraceKind.Time, "scale=" + Platform.Trace.Num(value));
         }
     }
+
+    /// <summary>The world's trace, once the world has made one (it needs this clock first).</summary>
+    internal Trace? Trace { get; set; }
 
     /// <summary>The frame rate the game asks for; headless runs keep their own step.</summary>
     public int TargetFrameRate { get; set; } = -1;

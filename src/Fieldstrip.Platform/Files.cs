@@ -6,6 +6,8 @@ namespace Fieldstrip.Platform;
 /// Files and folders of the app's data folder. A name is a relative path below that folder; a name
 /// that would lead out of it (rooted, "..", a link on the way) is refused, so a name that came from
 /// outside cannot reach any other file. A world with no data folder keeps its files in memory.
+/// Each file written or deleted is traced (<c>file write NAME</c>, <c>file delete NAME</c>); the
+/// settings store keeps its own file and its own lines.
 /// </summary>
 public sealed class AppFiles
 {
@@ -18,9 +20,11 @@ public sealed class AppFiles
     private readonly string? _rootDir;
     private readonly Dictionary<string, byte[]> _memory = new(StringComparer.Ordinal);
     private readonly HashSet<string> _memoryFolders = new(StringComparer.Ordinal);
+    private readonly Trace? _trace;
 
-    private AppFiles(string? folder)
+    private AppFiles(string? folder, Trace? trace)
     {
+        _trace = trace;
         if (folder == null) return;
         _root = Path.GetFullPath(folder);
         _rootDir = Path.EndsInDirectorySeparator(_root) ? _root : _root + Path.DirectorySeparatorChar;
@@ -30,7 +34,7 @@ public sealed class AppFiles
     public static AppFiles Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return ByWorld.GetValue(world, static w => new AppFiles(w.DataFolder));
+        return ByWorld.GetValue(world, static w => new AppFiles(w.DataFolder, w.Trace));
     }
 
     /// <summary>The data folder, or null when the files are kept in memory.</summary>
@@ -109,6 +113,7 @@ public sealed class AppFiles
         {
             _memory[name] = (byte[])bytes.Clone();
             error = "";
+            Written("write ", name);
             return true;
         }
         var path = Path.Combine(_root, name);
@@ -123,6 +128,7 @@ public sealed class AppFiles
             }
             File.Move(temp, path, overwrite: true);
             error = "";
+            Written("write ", name);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -137,18 +143,29 @@ public sealed class AppFiles
     public bool Delete(string name)
     {
         if (Refuse(name) != null) return false;
-        if (_root == null) return _memory.Remove(name);
+        if (_root == null)
+        {
+            if (!_memory.Remove(name)) return false;
+            Written("delete ", name);
+            return true;
+        }
         var path = Path.Combine(_root, name);
         try
         {
             if (!File.Exists(path)) return false;
             File.Delete(path);
+            Written("delete ", name);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return false;
         }
+    }
+
+    private void Written(string what, string name)
+    {
+        if (_trace != null && _trace.Wants(TraceKind.File)) _trace.Write(TraceKind.File, what + name);
     }
 
     public bool CreateFolder(string name, out string error)

@@ -164,6 +164,9 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The topmost widget object that takes the pointer at a screen point, if any.</summary>
+    public SceneObject? WidgetAt(Vector2 screenPoint) => HitWidget(screenPoint)?.Object;
+
     private Widget? HitWidget(Vector2 p)
     {
         Widget? best = null;

@@ -220,73 +220,128 @@ public static class Messages
     /// <summary>Send to every part of one object. Inactive objects have no receivers.</summary>
     public static int Send(SceneObject obj, string method, bool required)
     {
-        int n = 0;
-        if (obj.ActiveInHierarchy && obj.IsLive && !obj.IsDestroyed)
-        {
-            var parts = obj.PartList;
-            for (int i = 0; i < parts.Count; i++)
-            {
-                var p = parts[i];
-                if (p.Removed) continue;
-                var e = Lookup(p.GetType(), method);
-                var inv = e.Zero ?? e.One;
-                if (inv == null) continue;
-                n++;
-                RunZero(p, method, inv);
-            }
-        }
+        if (WantsLine(obj) is { } trace) Line(trace, obj, method, null, deep: false, required);
+        int n = SendNow(obj, method);
         if (n == 0 && required) NoReceiver(obj, method);
         return n;
     }
 
     public static int Send<TArg>(SceneObject obj, string method, TArg arg, bool required)
     {
-        int n = 0;
-        if (obj.ActiveInHierarchy && obj.IsLive && !obj.IsDestroyed)
-        {
-            var parts = obj.PartList;
-            for (int i = 0; i < parts.Count; i++)
-            {
-                var p = parts[i];
-                if (p.Removed) continue;
-                if (Invoke(p, method, arg)) n++;
-            }
-        }
+        if (WantsLine(obj) is { } trace) Line(trace, obj, method, ArgText(arg), deep: false, required);
+        int n = SendNow(obj, method, arg);
         if (n == 0 && required) NoReceiver(obj, method);
         return n;
     }
 
     public static int Broadcast(SceneObject obj, string method, bool required)
     {
+        if (WantsLine(obj) is { } trace) Line(trace, obj, method, null, deep: true, required);
         int n = BroadcastInner(obj, method);
         if (n == 0 && required) NoReceiver(obj, method);
         return n;
     }
 
-    private static int BroadcastInner(SceneObject obj, string method)
+    public static int Broadcast<TArg>(SceneObject obj, string method, TArg arg, bool required)
     {
-        if (!obj.ActiveInHierarchy) return 0;
-        int n = Send(obj, method, false);
-        var ch = obj.ChildList;
-        for (int i = 0; i < ch.Count; i++) n += BroadcastInner(ch[i], method);
+        if (WantsLine(obj) is { } trace) Line(trace, obj, method, ArgText(arg), deep: true, required);
+        int n = BroadcastInner(obj, method, arg);
+        if (n == 0 && required) NoReceiver(obj, method);
         return n;
     }
 
-    public static int Broadcast<TArg>(SceneObject obj, string method, TArg arg, bool required)
+    private static int SendNow(SceneObject obj, string method)
     {
-        int n = BroadcastInner(obj, method, arg);
-        if (n == 0 && required) NoReceiver(obj, method);
+        int n = 0;
+        if (!CanReceive(obj)) return 0;
+        var parts = obj.PartList;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            if (p.Removed) continue;
+            var e = Lookup(p.GetType(), method);
+            var inv = e.Zero ?? e.One;
+            if (inv == null) continue;
+            n++;
+            RunZero(p, method, inv);
+        }
+        return n;
+    }
+
+    private static int SendNow<TArg>(SceneObject obj, string method, TArg arg)
+    {
+        int n = 0;
+        if (!CanReceive(obj)) return 0;
+        var parts = obj.PartList;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            if (p.Removed) continue;
+            if (Invoke(p, method, arg)) n++;
+        }
+        return n;
+    }
+
+    private static bool CanReceive(SceneObject obj) => obj.ActiveInHierarchy && obj.IsLive && !obj.IsDestroyed;
+
+    private static int BroadcastInner(SceneObject obj, string method)
+    {
+        if (!obj.ActiveInHierarchy) return 0;
+        int n = SendNow(obj, method);
+        var ch = obj.ChildList;
+        for (int i = 0; i < ch.Count; i++) n += BroadcastInner(ch[i], method);
         return n;
     }
 
     private static int BroadcastInner<TArg>(SceneObject obj, string method, TArg arg)
     {
         if (!obj.ActiveInHierarchy) return 0;
-        int n = Send(obj, method, arg, false);
+        int n = SendNow(obj, method, arg);
         var ch = obj.ChildList;
         for (int i = 0; i < ch.Count; i++) n += BroadcastInner(ch[i], method, arg);
         return n;
     }
+
+    // The message line ----------------------------------------------------------------------
+    // Written before the receivers run, so what they do follows it; built only when the kind is wanted.
+
+    private static Trace? WantsLine(SceneObject obj)
+    {
+        var t = (obj.WorldRef ?? World.Current).Trace;
+        return t.Wants(TraceKind.Message) ? t : null;
+    }
+
+    private static void Line(Trace trace, SceneObject obj, string method, string? arg, bool deep, bool required)
+    {
+        var text = obj.Name + " " + method + (arg != null ? " " + arg : "");
+        // a required message that nobody answers has its error line
+        if (!required && !HasReceiver(obj, method, deep)) text += " (no receiver)";
+        trace.Write(TraceKind.Message, text);
+    }
+
+    private static bool HasReceiver(SceneObject obj, string method, bool deep)
+    {
+        if (!obj.ActiveInHierarchy) return false;
+        if (CanReceive(obj))
+        {
+            foreach (var p in obj.PartList)
+                if (!p.Removed && Lookup(p.GetType(), method).Any) return true;
+        }
+        if (!deep) return false;
+        foreach (var c in obj.ChildList)
+            if (HasReceiver(c, method, true)) return true;
+        return false;
+    }
+
+    private static string ArgText<TArg>(TArg arg) => arg switch
+    {
+        null => "null",
+        string s => Trace.Quote(s),
+        float f => Trace.Num(f),
+        double d => Trace.Num(d),
+        IFormattable x => x.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        _ => arg.ToString() ?? "null",
+    };
 
     private static void NoReceiver(SceneObject obj, string method)
     {

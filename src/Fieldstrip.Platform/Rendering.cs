@@ -15,10 +15,22 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
         "(" + Trace.Num(R) + ", " + Trace.Num(G) + ", " + Trace.Num(B) + ", " + Trace.Num(A) + ")";
 }
 
+/// <summary>The <c>visible OBJ on|off</c> line of a part that shows something (sprite, mesh, image, text).</summary>
+internal static class VisibleLine
+{
+    public static void Write(Part p)
+    {
+        if (p.Object is not { IsLive: true } o || !p.World.Trace.Wants(TraceKind.Visible)) return;
+        p.World.Trace.Write(TraceKind.Visible, o.Name + (p.Enabled ? " on" : " off"));
+    }
+}
+
 /// <summary>A sprite on an object: which sprite, shown or not, its tint. Nothing is drawn.</summary>
 public sealed class SpriteView : Part
 {
     private Sprite? _sprite;
+
+    protected override void OnEnabledFlagChanged() => VisibleLine.Write(this);
 
     public Sprite? Sprite
     {
@@ -42,6 +54,8 @@ public sealed class SpriteView : Part
 /// <summary>A mesh on an object, shown or not, with its material.</summary>
 public sealed class MeshView : Part
 {
+    protected override void OnEnabledFlagChanged() => VisibleLine.Write(this);
+
     public Material Material { get; set; } = new();
 
     /// <summary>Width and height of the mesh in its own units (a plane is 10 by 10).</summary>
@@ -58,10 +72,26 @@ public sealed class MeshView : Part
     }
 }
 
-/// <summary>An orthographic camera as state: size, aspect, background, mirrored projection.</summary>
+/// <summary>
+/// An orthographic camera as state: size, aspect, background, mirrored projection. Changes of size,
+/// projection, culling and the enabled flag are traced as <c>camera</c> lines.
+/// </summary>
 public sealed class CameraView : Part
 {
-    public float OrthographicSize { get; set; } = 5f;
+    private float _size = 5f;
+    private bool _mirrored;
+    private bool _invertCulling;
+
+    public float OrthographicSize
+    {
+        get => _size;
+        set
+        {
+            if (_size == value) return;
+            _size = value;
+            if (Wants()) World.Trace.Write(TraceKind.Camera, Object.Name + " size=" + Trace.Num(value));
+        }
+    }
 
     /// <summary>Width over height; follows the screen unless set.</summary>
     public float Aspect
@@ -77,9 +107,41 @@ public sealed class CameraView : Part
     public Rgba BackgroundColor { get; set; } = Rgba.Black;
 
     /// <summary>The projection is flipped left to right (the mirrored view).</summary>
-    public bool Mirrored { get; set; }
+    public bool Mirrored
+    {
+        get => _mirrored;
+        set
+        {
+            if (_mirrored == value) return;
+            _mirrored = value;
+            if (Wants()) World.Trace.Write(TraceKind.Camera, Object.Name + " projection=" + ProjectionWord);
+        }
+    }
 
-    public bool InvertCulling { get; set; }
+    public bool InvertCulling
+    {
+        get => _invertCulling;
+        set
+        {
+            if (_invertCulling == value) return;
+            _invertCulling = value;
+            if (Wants()) World.Trace.Write(TraceKind.Camera, Object.Name + " culling=" + CullingWord);
+        }
+    }
+
+    /// <summary>"mirrored" or "normal", as the trace writes the projection.</summary>
+    public string ProjectionWord => _mirrored ? "mirrored" : "normal";
+
+    /// <summary>"inverted" or "normal", as the trace writes the culling.</summary>
+    public string CullingWord => _invertCulling ? "inverted" : "normal";
+
+    protected override void OnEnabledFlagChanged()
+    {
+        if (Wants()) World.Trace.Write(TraceKind.Camera, Object.Name + (Enabled ? " on" : " off"));
+    }
+
+    // a camera still being built (a template) has no world to write to
+    private bool Wants() => Object is { IsLive: true } && World.Trace.Wants(TraceKind.Camera);
 
     public float FieldOfView { get; set; } = 60f;
 

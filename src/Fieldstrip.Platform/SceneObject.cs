@@ -22,7 +22,14 @@ public sealed class SceneObject
     public string Name
     {
         get => _name;
-        set => _name = value ?? "";
+        set
+        {
+            value ??= "";
+            // a live object renamed says so, so every name in the trace is one a look-up finds
+            if (value != _name && WorldRef is { } w && !IsDestroyed && w.Trace.Wants(TraceKind.Create))
+                w.Trace.Write(TraceKind.Create, _name + " renamed " + value);
+            _name = value;
+        }
     }
 
     public string Tag { get; set; } = "Untagged";

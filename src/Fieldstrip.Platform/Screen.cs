@@ -5,10 +5,14 @@ public enum Orientation { Any, Landscape, Portrait }
 /// <summary>The screen in pixels and its orientation lock.</summary>
 public sealed class ScreenState
 {
+    private int _width, _height;
+
     public ScreenState(int width, int height) => SetSize(width, height);
 
-    public int Width { get; private set; }
-    public int Height { get; private set; }
+    /// <summary>Under a landscape lock the device turns the picture, so the larger side is the width.</summary>
+    public int Width => OrientationLock == Orientation.Landscape ? Math.Max(_width, _height) : _width;
+
+    public int Height => OrientationLock == Orientation.Landscape ? Math.Min(_width, _height) : _height;
 
     public float Aspect => (float)Width / Height;
 
@@ -19,7 +23,7 @@ public sealed class ScreenState
     public void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "screen size must be positive");
-        Width = width;
-        Height = height;
+        _width = width;
+        _height = height;
     }
 }

@@ -34,11 +34,36 @@ public sealed class SoundSource : Part
     private double _playStart = double.NegativeInfinity;
     private double _playEnd = double.NegativeInfinity;
     private bool _looping;
+    private float _volume = 1f;
+    private float _pitch = 1f;
 
     public SoundClip? Clip { get; set; }
     public bool Loop { get; set; }
-    public float Volume { get; set; } = 1f;
-    public float Pitch { get; set; } = 1f;
+
+    /// <summary>A change while the source plays is traced (<c>sound OBJ volume=V</c>).</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            if (_volume == value) return;
+            _volume = value;
+            if (IsLiveAndPlaying && World.Trace.Wants(TraceKind.Sound)) World.Trace.Write(TraceKind.Sound, Object.Name + " volume=" + Trace.Num(value));
+        }
+    }
+
+    /// <summary>A change while the source plays is traced (<c>sound OBJ pitch=P</c>).</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set
+        {
+            if (_pitch == value) return;
+            _pitch = value;
+            if (IsLiveAndPlaying && World.Trace.Wants(TraceKind.Sound)) World.Trace.Write(TraceKind.Sound, Object.Name + " pitch=" + Trace.Num(value));
+        }
+    }
+
     public bool Mute { get; set; }
     public bool PlayOnEnable { get; set; }
     public MixerGroup? Output { get; set; }
@@ -47,6 +72,9 @@ public sealed class SoundSource : Part
     public int PlayCount { get; private set; }
 
     public bool IsPlaying => IsActiveAndEnabled && (_looping || World.Clock.UnscaledTime < _playEnd);
+
+    // a source still being built (a template) has no world to ask
+    private bool IsLiveAndPlaying => Object is { IsLive: true } && IsPlaying;
 
     protected internal override void OnEnabled()
     {
@@ -66,7 +94,7 @@ public sealed class SoundSource : Part
         _playStart = World.Clock.UnscaledTime;
         _looping = Loop;
         _playEnd = _playStart + Clip.Length / Math.Max(0.01, Math.Abs(Pitch));
-        if (World.Trace.Wants(TraceKind.Sound)) World.Trace.Write(TraceKind.Sound, Object.Name + " " + Clip.Name + (Loop ? " loop" : " play"));
+        if (World.Trace.Wants(TraceKind.Sound)) World.Trace.Write(TraceKind.Sound, Object.Name + " " + Clip.Name + (Loop ? " loop" : " play") + Settings(_volume));
     }
 
     /// <summary>Play a clip over whatever the source plays.</summary>
@@ -76,7 +104,7 @@ public sealed class SoundSource : Part
         PlayCount++;
         var end = World.Clock.UnscaledTime + clip.Length / Math.Max(0.01, Math.Abs(Pitch));
         if (end > _playEnd) _playEnd = end;
-        if (World.Trace.Wants(TraceKind.Sound)) World.Trace.Write(TraceKind.Sound, Object.Name + " " + clip.Name + " one-shot");
+        if (World.Trace.Wants(TraceKind.Sound)) World.Trace.Write(TraceKind.Sound, Object.Name + " " + clip.Name + " one-shot" + Settings(_volume * volumeScale));
     }
 
     public void Stop()
@@ -88,4 +116,14 @@ public sealed class SoundSource : Part
     }
 
     public void Pause() => Stop();
+
+    /// <summary>What a play line adds at its end: pitch and volume when not 1, the mixer group when there is one.</summary>
+    private string Settings(float volume)
+    {
+        var s = "";
+        if (_pitch != 1f) s += " pitch=" + Trace.Num(_pitch);
+        if (volume != 1f) s += " volume=" + Trace.Num(volume);
+        if (Output != null) s += " group=" + Output.Name;
+        return s;
+    }
 }

@@ -27,7 +27,14 @@ public enum TraceKind
     Open = 1 << 16,
     Object = 1 << 17,
     Field = 1 << 18,
-    All = (1 << 19) - 1,
+    Visible = 1 << 19,
+    Camera = 1 << 20,
+    Time = 1 << 21,
+    /// <summary>Messages by name: many a frame, so the command prints them only when asked.</summary>
+    Message = 1 << 22,
+    File = 1 << 23,
+    Result = 1 << 24,
+    All = (1 << 25) - 1,
 }
 
 public readonly record struct TraceLine(double Time, TraceKind Kind, string Text)
@@ -89,6 +96,12 @@ public sealed class Trace
         TraceKind.Open => "open",
         TraceKind.Object => "object",
         TraceKind.Field => "field",
+        TraceKind.Visible => "visible",
+        TraceKind.Camera => "camera",
+        TraceKind.Time => "time",
+        TraceKind.Message => "message",
+        TraceKind.File => "file",
+        TraceKind.Result => "result",
         _ => kind.ToString().ToLowerInvariant(),
     };
 

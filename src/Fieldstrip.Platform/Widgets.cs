@@ -74,12 +74,16 @@ public sealed class ImageWidget : Widget
 
     public float FillAmount { get; set; } = 1f;
 
+    protected override void OnEnabledFlagChanged() => VisibleLine.Write(this);
+
     public bool PreserveAspect { get; set; }
 }
 
 public sealed class RawImageWidget : Widget
 {
     public Texture? Texture { get; set; }
+
+    protected override void OnEnabledFlagChanged() => VisibleLine.Write(this);
 }
 
 public sealed class TextWidget : Widget
@@ -102,6 +106,8 @@ public sealed class TextWidget : Widget
     }
 
     public int FontSize { get; set; } = 24;
+
+    protected override void OnEnabledFlagChanged() => VisibleLine.Write(this);
 }
 
 public sealed class ButtonWidget : Widget, IPointerClick
@@ -191,8 +197,14 @@ public sealed class SliderWidget : Widget
 
     public void SetQuietly(float v) => _value = Math.Clamp(v, Min, Max);
 
+    /// <summary>Off, the player cannot move the slider; the game still can.</summary>
+    public bool Interactable { get; set; } = true;
+
     /// <summary>The player moved the slider to V (reachable by message name).</summary>
-    public void SetValue(float v) => Value = v;
+    public void SetValue(float v)
+    {
+        if (Interactable) Value = v;
+    }
 
     public void AddListener(Action<float> a) => _listeners.Add(a);
 }
@@ -206,6 +218,9 @@ public sealed class InputFieldWidget : Widget
 
     public int CharacterLimit { get; set; }
 
+    /// <summary>Off, the user cannot type into the field; the game can still set its text.</summary>
+    public bool Interactable { get; set; } = true;
+
     public void AddEndEditListener(Action<string> a) => _endEdit.Add(a);
 
     public void AddValueChangedListener(Action<string> a) => _changed.Add(a);
@@ -213,6 +228,7 @@ public sealed class InputFieldWidget : Widget
     /// <summary>The user typed TEXT into the field (value-changed listeners run).</summary>
     public void Type(string text)
     {
+        if (!Interactable) return;
         if (CharacterLimit > 0 && text.Length > CharacterLimit) text = text[..CharacterLimit];
         if (text == Text) return;
         Text = text;
@@ -222,6 +238,7 @@ public sealed class InputFieldWidget : Widget
     /// <summary>The user typed TEXT and confirmed it.</summary>
     public void Submit(string text)
     {
+        if (!Interactable) return;
         Type(text);
         Notify(_endEdit, Text, "end edit");
     }

@@ -44,6 +44,7 @@ public sealed class World
         options ??= new WorldOptions();
         Clock = new Clock(options.FramesPerSecond);
         Trace = new Trace(Clock);
+        Clock.Trace = Trace;
         Log = new DebugLog(Trace);
         Random = new Rng(options.Seed);
         Sequences = new SequenceRunner(this);

@@ -30,7 +30,7 @@ public sealed class Bystander : Part { }
 
 public class MessageTests
 {
-    private static void Send(SceneObject o, string method, object? arg, bool required = true)
+    internal static void Send(SceneObject o, string method, object? arg, bool required = true)
     {
         switch (arg)
         {

@@ -162,6 +162,12 @@ public sealed class AppFilesTests : IDisposable
         Assert.False(files.Delete("Com1.png"));
         Assert.False(files.TryRead("Com1.png", out _, out err));
         Assert.Equal("no such file \"Com1.png\"", err);
+
+        // the settings store has its own lines; a failed write or a delete of nothing has none
+        w.Store.SetInt("k", 1);
+        w.Store.Save();
+        Assert.False(files.TryWrite("../out.png", new byte[] { 1 }, out _));
+        Assert.Equal(new[] { "write Com1.png", "write pictures/me.png", "delete Com1.png" }, Kit.Texts(w, TraceKind.File));
     }
 
     [Theory]

@@ -29,7 +29,20 @@ public class TraceTests
         w.Clock.TimeScale = 0.5f;
         w.Step(2);
         w.Log.Warning("late");
-        Assert.Equal(new[] { "0.250 log PUCAJ!!!", "0.267 warning late" }, w.Trace.Lines.Select(l => l.ToString()));
+        Assert.Equal(new[] { "0.250 log PUCAJ!!!", "0.250 time scale=0.5", "0.267 warning late" }, w.Trace.Lines.Select(l => l.ToString()));
+    }
+
+    [Fact]
+    public void Renaming_a_live_object_is_a_create_line_so_the_trace_names_what_a_find_finds()
+    {
+        var w = new World();
+        var built = new SceneObject("template");
+        built.Name = "built";   // not in the world yet: nothing to say
+        var clone = w.Instantiate(new Template("gun", _ => built));
+        clone.Name = "gun";
+        clone.Name = "gun";
+        Assert.Equal(new[] { "gun(Clone)", "gun(Clone) renamed gun" }, Kit.Texts(w, TraceKind.Create));
+        Assert.Same(clone, w.Find("gun"));
     }
 
     [Theory]
@@ -48,6 +61,8 @@ public class TraceTests
     [Theory]
     [InlineData("host", TraceKind.Host)]
     [InlineData("particles", TraceKind.Particles)]
+    [InlineData("message", TraceKind.Message)]
+    [InlineData("result", TraceKind.Result)]
     [InlineData("all", TraceKind.All)]
     [InlineData("nope", TraceKind.None)]
     public void Kind_words_parse_back(string word, TraceKind kind)

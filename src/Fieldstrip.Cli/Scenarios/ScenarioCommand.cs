@@ -7,7 +7,8 @@ public enum Verb
 {
     Frames, Wait, Load, Down, Up, Hold, Tap, Swipe, Drag, Click, Gun, Send, Call, Show, Print,
     Key, Shake, Joystick, Host, HostAnswer, HostFail, StoreSet, Screen, Online, Serve, Mark,
-    Expect, ExpectNot, ExpectCount,
+    Expect, ExpectNot, ExpectCount, ExpectLine,
+    Parts,
 }
 
 /// <summary>Where scenario lines come from: the name used in messages, and the folder that <c>serve</c> reads below.</summary>

@@ -26,9 +26,10 @@ public static class ScenarioParser
         ["click"] = new(Verb.Click, "click WIDGET"),
         ["gun"] = new(Verb.Gun, "gun INDEX|NAME"),
         ["send"] = new(Verb.Send, "send OBJ METHOD [ARG]"),
-        ["call"] = new(Verb.Call, "call CLASS.METHOD [ARG]"),
+        ["call"] = new(Verb.Call, "call CLASS.METHOD [ARG...]"),
         ["show"] = new(Verb.Show, "show OBJ"),
-        ["print"] = new(Verb.Print, "print CLASS.FIELD"),
+        ["parts"] = new(Verb.Parts, "parts"),
+        ["print"] = new(Verb.Print, "print CLASS.FIELD [OBJ]"),
         ["key"] = new(Verb.Key, "key NAME"),
         ["shake"] = new(Verb.Shake, "shake X Y Z"),
         ["joystick"] = new(Verb.Joystick, "joystick X Y"),
@@ -43,6 +44,7 @@ public static class ScenarioParser
         ["expect"] = new(Verb.Expect, "expect TEXT"),
         ["expect-not"] = new(Verb.ExpectNot, "expect-not TEXT"),
         ["expect-count"] = new(Verb.ExpectCount, "expect-count N TEXT"),
+        ["expect-line"] = new(Verb.ExpectLine, "expect-line TEXT"),
     };
 
     private static readonly Dictionary<Verb, (string Word, string Usage)> ByVerb =
@@ -63,6 +65,7 @@ public static class ScenarioParser
     public static IReadOnlyList<ScenarioCommand> ParseFile(string path)
     {
         string text;
+        if (Directory.Exists(path)) throw new ScenarioException(path, 0, "a folder, not a scenario file");
         try
         {
             text = File.ReadAllText(path);
@@ -110,6 +113,18 @@ public static class ScenarioParser
 
     public static bool TryParseInt(string s, out int value) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>"large" or "small" when S is a whole number beyond an int, else null.</summary>
+    public static string? OutOfRange(string s)
+    {
+        var t = s.AsSpan().TrimStart('+');
+        bool negative = t.StartsWith("-");
+        if (negative) t = t[1..];
+        if (t.IsEmpty) return null;
+        foreach (var ch in t)
+            if (!char.IsAsciiDigit(ch)) return null;
+        return negative ? "small" : "large";
+    }
 
     public static bool TryParseFloat(string s, out float value) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
@@ -166,6 +181,7 @@ public static class ScenarioParser
             {
                 case Verb.Expect:
                 case Verb.ExpectNot:
+                case Verb.ExpectLine:
                     return Make(Array.Empty<ScenarioToken>(), RestText());
                 case Verb.ExpectCount:
                 {
@@ -181,7 +197,7 @@ public static class ScenarioParser
             {
                 case Verb.Frames: Count(args, 1); Whole(args, 0, 0, MaxFrames); break;
                 case Verb.Wait: Count(args, 1); Seconds(args, 0); break;
-                case Verb.Up: case Verb.Mark: Count(args, 0); break;
+                case Verb.Up: case Verb.Mark: case Verb.Parts: Count(args, 0); break;
                 case Verb.Load: case Verb.Down: case Verb.Tap: case Verb.Click: case Verb.Gun:
                 case Verb.Show: case Verb.Key: case Verb.HostFail:
                     Count(args, 1); break;
@@ -189,8 +205,8 @@ public static class ScenarioParser
                 case Verb.Swipe: Count(args, 3); Number(args, 1); Number(args, 2); break;
                 case Verb.Drag: Count(args, 2); break;
                 case Verb.Send: Count(args, 2, 3); break;
-                case Verb.Call: Count(args, 1, 2); Member(args, 0); break;
-                case Verb.Print: Count(args, 1); Member(args, 0); break;
+                case Verb.Call: Count(args, 1, int.MaxValue); Member(args, 0); break;
+                case Verb.Print: Count(args, 1, 2); Member(args, 0); break;
                 case Verb.Shake: Count(args, 3); Number(args, 0); Number(args, 1); Number(args, 2); break;
                 case Verb.Joystick: Count(args, 2); Number(args, 0); Number(args, 1); break;
                 case Verb.Host: Count(args, 2); Member(args, 0); break;
@@ -221,6 +237,8 @@ public static class ScenarioParser
         private void Whole(List<ScenarioToken> args, int i, int min, int max)
         {
             var t = args[i];
+            if (!t.Quoted && OutOfRange(t.Value) is { } range && !TryParseInt(t.Value, out _))
+                throw Bad(t.Value + " is too " + range + " (" + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture) + ")");
             if (t.Quoted || !TryParseInt(t.Value, out var v)) throw Bad("\"" + t.Value + "\" is not a whole number");
             if (v < min) throw Bad(v.ToString(CultureInfo.InvariantCulture) + " is less than " + min.ToString(CultureInfo.InvariantCulture));
             if (v > max) throw Bad(v.ToString(CultureInfo.InvariantCulture) + " is more than " + max.ToString(CultureInfo.InvariantCulture));
@@ -229,6 +247,8 @@ public static class ScenarioParser
         private void Number(List<ScenarioToken> args, int i)
         {
             var t = args[i];
+            if (!t.Quoted && float.TryParse(t.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsInfinity(f))
+                throw Bad(t.Value + " is too " + (f > 0 ? "large" : "small") + " for a number");
             if (t.Quoted || !TryParseFloat(t.Value, out _)) throw Bad("\"" + t.Value + "\" is not a number");
         }
 

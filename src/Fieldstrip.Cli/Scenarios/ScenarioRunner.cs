@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Reflection;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.Cli.Scenarios;
@@ -17,8 +16,11 @@ public sealed class ScenarioOptions
     /// <summary>Where trace lines are printed as they are written; null prints nothing.</summary>
     public TextWriter? Output { get; init; }
 
+    /// <summary>What is printed unless the kinds are chosen: every kind but the many message lines.</summary>
+    public const TraceKind UsualKinds = TraceKind.All & ~TraceKind.Message;
+
     /// <summary>The kinds of line printed. Expectations always see every kind.</summary>
-    public TraceKind PrintKinds { get; init; } = TraceKind.All;
+    public TraceKind PrintKinds { get; init; } = UsualKinds;
 
     /// <summary>Print each line as soon as a command ends (for a session at a terminal).</summary>
     public bool FlushEachCommand { get; init; }
@@ -53,7 +55,7 @@ public sealed record ScenarioResult(int ExitCode, string? Message, World? World,
 /// index 0 loads, as on the phone) at the first command that is more than device setup, so the
 /// store, screen, network and host can be prepared before the first scene sees them.
 /// </summary>
-public sealed class ScenarioRunner
+public sealed partial class ScenarioRunner
 {
     /// <summary>Files that <c>serve</c> reads stay below this size.</summary>
     public const long MaxServedBytes = 64L * 1024 * 1024;
@@ -180,19 +182,19 @@ public sealed class ScenarioRunner
                     throw Bad(c, "no scene \"" + c.Arg(0) + "\"");
                 World.Scenes.Load(c.Arg(0));
                 break;
-            case Verb.Down: input.Press(input.ScreenPointOf(FindActive(c, c.Arg(0)))); break;
-            case Verb.Up: input.Release(); break;
-            case Verb.Hold: Hold(input.ScreenPointOf(FindActive(c, c.Arg(0))), c.Int(1)); break;
-            case Verb.Tap: Hold(input.ScreenPointOf(FindActive(c, c.Arg(0))), 1); break;
+            case Verb.Down: input.Press(Aim(c, c.Arg(0))); _fingerDown = true; break;
+            case Verb.Up: Lift(c); break;
+            case Verb.Hold: Hold(Aim(c, c.Arg(0)), c.Int(1)); break;
+            case Verb.Tap: Hold(Aim(c, c.Arg(0)), 1); break;
             case Verb.Swipe:
             {
-                var from = input.ScreenPointOf(FindActive(c, c.Arg(0)));
+                var from = Aim(c, c.Arg(0));
                 Move(from, from + new Vector2(c.Float(1), c.Float(2)));
                 break;
             }
             case Verb.Drag:
             {
-                var from = input.ScreenPointOf(FindActive(c, c.Arg(0)));
+                var from = Aim(c, c.Arg(0));
                 Move(from, input.ScreenPointOf(FindActive(c, c.Arg(1))));
                 break;
             }
@@ -204,18 +206,19 @@ public sealed class ScenarioRunner
                 break;
             }
             case Verb.Gun:
-                if (!GameSetup.TryShowGun(World, c.Arg(0), out var why)) throw Bad(c, why);
+                if (!GameSetup.TryShowGun(World, c.Arg(0), out var why)) throw Bad(c, why + GunHint(c.Arg(0)));
                 break;
             case Verb.Send: Send(c); break;
             case Verb.Call: Call(c); break;
             case Verb.Show:
             {
-                var obj = World.FindAny(c.Arg(0)) ?? throw Bad(c, "no object \"" + c.Arg(0) + "\"");
+                var obj = World.FindAny(c.Arg(0)) ?? throw Bad(c, "no object \"" + c.Arg(0) + "\"" + ObjectHint(c.Arg(0), activeOnly: false));
                 World.Trace.Write(TraceKind.Object, ValueText.Describe(obj));
                 break;
             }
             case Verb.Print: Print(c); break;
-            case Verb.Key: input.PressKey(c.Arg(0)); Step(1); break;
+            case Verb.Key: CheckKey(c); input.PressKey(c.Arg(0)); Step(1); break;
+            case Verb.Parts: PartsLister.Write(World); break;
             case Verb.Shake: input.Shake(new Vector3(c.Float(0), c.Float(1), c.Float(2))); Step(1); break;
             case Verb.Joystick: input.JoystickX = c.Float(0); input.JoystickY = c.Float(1); break;
             case Verb.Host: World.Host.Deliver(c.Arg(0), c.Arg(1)); break;
@@ -239,6 +242,7 @@ public sealed class ScenarioRunner
             case Verb.Expect:
             case Verb.ExpectNot:
             case Verb.ExpectCount:
+            case Verb.ExpectLine:
                 Expect(c);
                 break;
             default:
@@ -277,6 +281,7 @@ public sealed class ScenarioRunner
         World.Input.Press(at);
         Step(frames);
         World.Input.Release();
+        _fingerDown = false;
         Step();
     }
 
@@ -290,6 +295,7 @@ public sealed class ScenarioRunner
             Step();
         }
         World.Input.Release();
+        _fingerDown = false;
         Step();
     }
 
@@ -298,7 +304,7 @@ public sealed class ScenarioRunner
     private SceneObject FindActive(ScenarioCommand c, string name)
     {
         if (World.Find(name) is { } o) return o;
-        throw Bad(c, World.FindAny(name) != null ? "\"" + name + "\" is inactive" : "no active object \"" + name + "\"");
+        throw Bad(c, World.FindAny(name) != null ? "\"" + name + "\" is inactive" : "no active object \"" + name + "\"" + ObjectHint(name, activeOnly: true));
     }
 
     private void Send(ScenarioCommand c)
@@ -321,130 +327,6 @@ public sealed class ScenarioRunner
         if (n == 0) throw Bad(c, "no part of \"" + obj.Name + "\" has a method \"" + method + "\"");
     }
 
-    private static (string Class, string Member) Split(string s)
-    {
-        var dot = s.LastIndexOf('.');
-        return (s[..dot], s[(dot + 1)..]);
-    }
-
-    private void Call(ScenarioCommand c)
-    {
-        var (cls, method) = Split(c.Arg(0));
-        ScenarioValue? arg = c.Args.Count > 1 ? ScenarioValue.ForMessage(c.Args[1]) : null;
-        var type = TypeLookup.Find(cls);
-        var part = World.FindPartByClassName(type?.Name ?? cls);
-        if (part != null && Messages.HasMethod(part.GetType(), method))
-        {
-            CallOnPart(c, part, method, arg);
-            return;
-        }
-        type = part?.GetType() ?? type ?? throw Bad(c, "no class \"" + cls + "\"");
-        var statics = type.GetMethods(BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy)
-            .Where(m => m.Name == method && !m.IsGenericMethodDefinition && m.GetParameters().Length == (arg == null ? 0 : 1))
-            .ToList();
-        if (statics.Count == 0)
-        {
-            if (typeof(Part).IsAssignableFrom(type) && Messages.HasMethod(type, method))
-                throw Bad(c, "no active part of class " + type.Name);
-            throw Bad(c, type.Name + " has no public static method \"" + method + "\" taking " + (arg == null ? "no argument" : "one argument"));
-        }
-        object?[] args = Array.Empty<object?>();
-        MethodInfo? chosen = null;
-        foreach (var m in statics)
-        {
-            if (arg is not { } a) { chosen = m; break; }
-            // prefer the parameter that matches what the line wrote
-            if (a.TryConvert(m.GetParameters()[0].ParameterType, out var v) && (chosen == null || Matches(a, m)))
-            {
-                chosen = m;
-                args = new[] { v };
-            }
-        }
-        if (chosen == null) throw Bad(c, "\"" + arg!.Value.Text + "\" does not fit " + type.Name + "." + method);
-        if (typeof(System.Collections.IEnumerator).IsAssignableFrom(chosen.ReturnType))
-            throw Bad(c, type.Name + "." + method + " is a sequence and needs a part to run on");
-        try
-        {
-            chosen.Invoke(null, args);
-        }
-        catch (TargetInvocationException ex) when (ex.InnerException != null)
-        {
-            World.ReportException(ex.InnerException, null, type.Name + "." + method);
-        }
-    }
-
-    private static bool Matches(ScenarioValue v, MethodInfo m)
-    {
-        var t = m.GetParameters()[0].ParameterType;
-        return v.Kind switch
-        {
-            ValueKind.Int => t == typeof(int),
-            ValueKind.Float => t == typeof(float),
-            ValueKind.Bool => t == typeof(bool),
-            _ => t == typeof(string),
-        };
-    }
-
-    private void CallOnPart(ScenarioCommand c, Part part, string method, ScenarioValue? arg)
-    {
-        if (arg is not { } a)
-        {
-            Messages.Invoke(part, method);
-            return;
-        }
-        // read the argument as the method's parameter, so "007" stays text for a text parameter
-        var param = OneParameter(part.GetType(), method);
-        object? v = a.Kind switch { ValueKind.Int => a.Int, ValueKind.Float => a.Float, ValueKind.Bool => a.Bool, _ => a.Text };
-        if (param != null && !a.TryConvert(param, out v))
-            throw Bad(c, "\"" + a.Text + "\" is not a " + param.Name + " for " + part.GetType().Name + "." + method);
-        switch (v)
-        {
-            case int i: Messages.Invoke(part, method, i); break;
-            case float f: Messages.Invoke(part, method, f); break;
-            case bool b: Messages.Invoke(part, method, b); break;
-            case double d: Messages.Invoke(part, method, d); break;
-            case long l: Messages.Invoke(part, method, l); break;
-            case string s: Messages.Invoke(part, method, s); break;
-            default: Messages.Invoke(part, method, v); break;
-        }
-    }
-
-    private static Type? OneParameter(Type type, string method)
-    {
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (m.Name == method && m.GetParameters() is { Length: 1 } ps && !ps[0].ParameterType.IsByRef) return ps[0].ParameterType;
-        return null;
-    }
-
-    private void Print(ScenarioCommand c)
-    {
-        var (cls, name) = Split(c.Arg(0));
-        var type = TypeLookup.Find(cls) ?? World.FindPartByClassName(cls, includeInactive: true)?.GetType()
-            ?? throw Bad(c, "no class \"" + cls + "\"");
-        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-        const BindingFlags instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        object? value;
-        try
-        {
-            if (type.GetField(name, statics) is { } f) value = f.GetValue(null);
-            else if (type.GetProperty(name, statics) is { CanRead: true } p && p.GetIndexParameters().Length == 0) value = p.GetValue(null);
-            else if (type.GetField(name, instance) is { } fi) value = fi.GetValue(PartOf(c, type, name));
-            else if (type.GetProperty(name, instance) is { CanRead: true } pi && pi.GetIndexParameters().Length == 0) value = pi.GetValue(PartOf(c, type, name));
-            else throw Bad(c, type.Name + " has no field \"" + name + "\"");
-        }
-        catch (TargetInvocationException ex) when (ex.InnerException != null)
-        {
-            World.ReportException(ex.InnerException, null, type.Name + "." + name);
-            return;
-        }
-        World.Trace.Write(TraceKind.Field, cls + "." + name + " = " + ValueText.Format(value));
-    }
-
-    private Part PartOf(ScenarioCommand c, Type type, string field) =>
-        World.FindPartByClassName(type.Name) ?? World.FindPartByClassName(type.Name, includeInactive: true)
-        ?? throw Bad(c, "\"" + field + "\" belongs to each " + type.Name + " and there is none");
-
     // Files --------------------------------------------------------------------------------
 
     private byte[] ReadServed(ScenarioCommand c)
@@ -464,6 +346,7 @@ public sealed class ScenarioRunner
             FileSystemInfo info = Directory.Exists(cur) ? new DirectoryInfo(cur) : new FileInfo(cur);
             if (info.Exists && info.LinkTarget != null) throw Bad(c, "\"" + rel + "\" goes through a link");
         }
+        if (PathCheck.AFolder(full) != null) throw Bad(c, "\"" + rel + "\" is a folder, not a file");
         if (!File.Exists(full)) throw Bad(c, "no such file \"" + rel + "\"");
         if (new FileInfo(full).Length > MaxServedBytes) throw Bad(c, "\"" + rel + "\" is larger than " + MaxServedBytes + " bytes");
         try { return File.ReadAllBytes(full); }
@@ -480,7 +363,7 @@ public sealed class ScenarioRunner
         for (int i = _mark; i < lines.Count; i++)
         {
             var s = lines[i].ToString();
-            if (!s.Contains(c.Text, StringComparison.Ordinal)) continue;
+            if (c.Verb == Verb.ExpectLine ? !IsWholeLine(lines[i], c.Text) : !s.Contains(c.Text, StringComparison.Ordinal)) continue;
             count++;
             first ??= s;
         }
@@ -488,7 +371,10 @@ public sealed class ScenarioRunner
         switch (c.Verb)
         {
             case Verb.Expect when count == 0:
-                throw Failed(c, "no line contains \"" + c.Text + "\" " + since);
+                throw Failed(c, "no line contains \"" + c.Text + "\" " + since
+                    + (ExpectationReport.Instead(c.Text, lines, _mark) is { } instead ? "; " + instead : ""));
+            case Verb.ExpectLine when count == 0:
+                throw Failed(c, "no line is \"" + c.Text + "\" " + since);
             case Verb.ExpectNot when count > 0:
                 throw Failed(c, "a line contains \"" + c.Text + "\" " + since + ": " + first);
             case Verb.ExpectCount when count != c.Int(0):

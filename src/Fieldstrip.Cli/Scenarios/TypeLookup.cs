@@ -18,6 +18,10 @@ public static class TypeLookup
     /// <summary>A class by its simple or full name; the game's classes come first when names clash.</summary>
     public static Type? Find(string name) => ByName.Value.TryGetValue(name, out var t) ? t : null;
 
+    /// <summary>The simple names of the game's and the platform's classes.</summary>
+    public static IEnumerable<string> Names =>
+        ByName.Value.Where(p => p.Key == p.Value.Name && p.Value.Assembly != typeof(TypeLookup).Assembly).Select(p => p.Key);
+
     private static Dictionary<string, Type> Build()
     {
         var map = new Dictionary<string, Type>(StringComparer.Ordinal);

@@ -7,7 +7,7 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.Cli.Scenarios;
 
 /// <summary>How <c>show</c> and <c>print</c> write values: invariant numbers in shortest form, bools as True/False.</summary>
-public static class ValueText
+public static partial class ValueText
 {
     public static string Format(object? value)
     {
@@ -52,7 +52,8 @@ public static class ValueText
 
     /// <summary>
     /// The text of a <c>show</c> line: <c>NAME active=on/off</c> (the object's own switch), then what the
-    /// object has of sprite, text, colour, local position, anchored position, scale and enabled.
+    /// object has of sprite, text, colour, local position, anchored position, scale and enabled, then
+    /// its world position, rotation and the state of its other components (see <c>AppendState</c>).
     /// </summary>
     public static string Describe(SceneObject obj)
     {
@@ -71,6 +72,7 @@ public static class ValueText
         sb.Append(" scale=").Append(Vec(obj.Transform.LocalScale));
         Part? shown = (Part?)sprite ?? widget ?? obj.Get<MeshView>() ?? (Part?)obj.Get<Collider>();
         if (shown != null) sb.Append(" enabled=").Append(shown.Enabled ? "yes" : "no");
+        AppendState(sb, obj);
         return sb.ToString();
     }
 }

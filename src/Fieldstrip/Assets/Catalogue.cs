@@ -112,10 +112,23 @@ public static class Catalogue
     /// <summary>Give a row (or a template beyond the table) its full template builder.</summary>
     public static void Register(string name, Func<WeaponEntry, Template> build) => Builders[name] = build;
 
+    /// <summary>A gun by its name as written, else by its name in any case when only one has it.</summary>
     public static WeaponEntry? ByName(string name)
     {
         _ = Rows;
-        return ByNameInLists(name);
+        if (ByNameInLists(name) is { } exact) return exact;
+        var any = Rows.Concat(Extras).Where(r => string.Equals(r.Name, name, StringComparison.OrdinalIgnoreCase)).ToList();
+        return any.Count == 1 ? any[0] : null;
+    }
+
+    /// <summary>Every gun's name: the table's rows, then the templates beside it.</summary>
+    public static IEnumerable<string> Names
+    {
+        get
+        {
+            _ = Rows;
+            return Rows.Concat(Extras).Select(r => r.Name);
+        }
     }
 
     private static WeaponEntry? ByNameInLists(string name)

@@ -127,7 +127,8 @@ public static class MainScene
         Button("btn_menu_back", gunCanvas, -880, 480, gv2.btn_menu_back);
         Button("btn_open_PanelSettings", gunCanvas, -740, 480, () => l.PanelSettings.SetActive(true));
         Button("btn_open_PanelMediaMenu", gunCanvas, -600, 480, () => l.PanelMediaMenu.SetActive(true));
-        var zoom = Button("btn_Zoom", gunCanvas, 880, 380);
+        // the levers send "zoomLock" to the zoom button by this name
+        var zoom = Button("menu_Zoom", gunCanvas, 880, 380);
         var zoomPart = zoom.Object.AddPart<btn_Zoom>();
         zoomPart.Z0 = new Sprite("scene_gun/Menu_Guns/Z0");
         zoomPart.Z1 = new Sprite("scene_gun/Menu_Guns/Z1");
@@ -287,6 +288,7 @@ public static class MainScene
             img.Object.AddPart<_toolScript_ButtonsReflection>();
             img.Object.AddPart<_toolScript_ButtonsReflection_gun>();
             img.Object.AddPart<_toolScript_ButtonsReflection_machine>();
+            img.Object.AddPart<SidePanelPress>();
         }
         return panel;
     }

@@ -68,6 +68,9 @@ public sealed class PistolLayout
     /// <summary>The magazine button with the magazine's sounds in and out.</summary>
     public T Button<T>(string name) where T : Part, new() => Object(name, PistolPlaces.Button).AddPart<T>().Takes(PistolSounds.Magazine);
 
+    /// <summary>The shot's sound source "SoundObj", which the flying cases sound the shot from.</summary>
+    public void ShotSound(SoundClip shot) => Root.Child("SoundObj", 0f, 0f, -0.1f).Sounds(shot);
+
     /// <summary>A muzzle effect beside the trigger.</summary>
     public void Muzzle(string name, float x) => Root.Child(name, x, 0.6f, -0.1f).Emitter();
 

@@ -209,7 +209,8 @@ public static class RangeScene
             Text("txt_level", b.Object, "Level " + (i + 1).ToString(CultureInfo.InvariantCulture), 0, 60);
             best[i] = Text("txt_bestScore", b.Object, "", 0, 0);
             distances[i] = Text("txt_distance", b.Object, "", 0, -60);
-            Decor(Image("lock", b.Object, 0, 0, 80, 80, "range/lock"));
+            // level 0 is always open, and the list locks only the levels after it
+            Decor(Image("lock", b.Object, 0, 0, 80, 80, "range/lock", active: i != 0));
         }
         lm.bestScoreDisplay = best;
         lm.distanceDisplays = distances;

@@ -94,6 +94,9 @@ public sealed class RifleLayout
         PortPicture(@case, "caura");
     }
 
+    /// <summary>The shot's sound source "SoundObj", which the flying cases sound the shot from.</summary>
+    public void ShotSound(SoundClip shot) => Root.Child("SoundObj", 0f, 0f).Sounds(shot);
+
     /// <summary>The counter of rounds; it writes the gun view's count text.</summary>
     public T Counter<T>(string name) where T : Part, new() => Root.Child(name, 0f, 0f).AddPart<T>();
 

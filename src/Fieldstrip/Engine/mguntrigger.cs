@@ -537,9 +537,15 @@ public partial class mguntrigger : Part
         shakeRotate.rotate = degrees;
     }
 
+    // "MasterParent" rests at (0, 0, -2) under its pivot at (0, 0, 1); the pan moves the pivot, and the
+    // kick goes with it, so a panned gun kicks where it is and comes back there
+    private static readonly Vector3 PivotRest = new(0, 0, 1);
+
     private void SetMasterX(float x)
     {
-        if (masterParent != null) masterParent.Transform.Position = new Vector3(x, 0, -2);
+        if (masterParent == null) return;
+        var pan = masterParent.Parent is { } pivot ? pivot.Transform.Position - PivotRest : Vector3.Zero;
+        masterParent.Transform.Position = pan + new Vector3(x, 0, -2);
     }
 
     /// <summary>Play a particle effect among the trigger's siblings, looked up now.</summary>

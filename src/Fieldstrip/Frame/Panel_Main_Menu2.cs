@@ -216,6 +216,9 @@ public class Panel_Main_Menu2 : Part
     {
         if (N <= 8) save_load_GlobalSettings.br_dostupnih_oruzja = 9;
         pageChanges++;
+        // a forward step leaves the backward app page behind: the next backward step must not
+        // take it for the page it came from
+        bio_house = false;
 
         if (active) FirstPageStep();
         else

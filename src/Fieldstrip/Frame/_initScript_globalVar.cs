@@ -99,7 +99,13 @@ public class _initScript_globalVar : Part
     /// <summary>Host callback: the answer to the camera-permission request, "True" or "False".</summary>
     public void GivePremissionToCameraFromAS(string answer)
     {
-        if (!bool.Parse(answer))
+        // an answer that is neither changes nothing
+        if (!bool.TryParse(answer, out var granted))
+        {
+            Game.LogError("GivePremissionToCameraFromAS: the answer is not True or False");
+            return;
+        }
+        if (!granted)
         {
             start_init.hasCameraPremission = false;
             return;

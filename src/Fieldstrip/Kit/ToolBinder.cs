@@ -80,7 +80,11 @@ public abstract class ButtonForwarder : Part, IPointerClick, IPointerDown, IPoin
 
     protected abstract void PointerUp(SceneObject target);
 
-    private SceneObject? Bound => button != null && !button.IsDestroyed ? button : null;
+    /// <summary>What a press and a release of this button send to its part, in words (for a listing of the panel).</summary>
+    public abstract string Sends { get; }
+
+    /// <summary>The part object the button works, if it is bound to one.</summary>
+    public SceneObject? Bound => button != null && !button.IsDestroyed ? button : null;
 
     protected override void OnFrame()
     {
@@ -112,4 +116,6 @@ public abstract class GunFamilyForwarder : ButtonForwarder
     }
 
     protected override void PointerUp(SceneObject target) => target.Send(Up, required: false);
+
+    public override string Sends => Slot == 1 ? "down and held " + Held + ", up " + Up : "down " + Down + ", up " + Up;
 }

@@ -34,4 +34,18 @@ public class _toolScript_ButtonsReflection : ButtonForwarder
             default: target.Send(Up, required: false); break;
         }
     }
+
+    // in step with the two switches above
+    public override string Sends => Slot switch
+    {
+        1 => "down and held " + Held + ", up " + Up,
+        2 => "down ReloadBack, up ReloadFwd",
+        3 => "down LockState, up " + Up,
+        4 => "down SarzerF, up " + Up,
+        5 => "down DodajMetak, up PrstGore",
+        6 => "down DodajMoon, up PrstGore",
+        7 => "down StaviKapislu",
+        8 => "down DodajBarut",
+        _ => "down " + Down + ", up " + Up,
+    };
 }

@@ -45,11 +45,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, code);
         Assert.StartsWith("usage: fieldstrip", o);
         foreach (var u in ScenarioParser.Usages) Assert.Contains("  " + u + "\n", o);
+        var words = o.Split(' ', '\n', ',', '(', ')');
+        foreach (var k in Enum.GetValues<Platform.TraceKind>().Where(k => k is not (Platform.TraceKind.None or Platform.TraceKind.All)))
+            Assert.Contains(Platform.Trace.KindWord(k), words);
     }
 
     [Theory]
     [InlineData("--seed x", "fieldstrip: --seed: \"x\" is not a whole number")]
     [InlineData("--seed", "fieldstrip: --seed needs a value")]
+    [InlineData("--seed 99999999999", "fieldstrip: 99999999999 is too large for --seed")]
+    [InlineData("--seed -99999999999", "fieldstrip: -99999999999 is too small for --seed")]
+    [InlineData("play - -", "fieldstrip: play reads standard input (-) once only")]
     [InlineData("--frames-per-second 0", "fieldstrip: --frames-per-second: 0 is less than 1")]
     [InlineData("--trace host,nope", "fieldstrip: --trace: unknown kind \"nope\"")]
     [InlineData("--bogus", "fieldstrip: unknown option --bogus")]
@@ -62,6 +68,30 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(ExitCode.BadInput, code);
         Assert.Equal("", o);
         Assert.StartsWith(message, e);
+    }
+
+    [Fact]
+    public void A_path_of_the_wrong_kind_gets_a_plain_message()
+    {
+        var file = Write("plain.txt", "");
+        var (code, _, e) = Run("", "--data", file);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal("fieldstrip: --data: \"" + file + "\" is a file, not a folder", e.Split('\n')[0]);
+
+        (code, _, e) = Run("", "play", _dir);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal(_dir + ": a folder, not a scenario file", e.Trim());
+    }
+
+    [Fact]
+    public void Play_dash_reads_the_scenario_from_standard_input()
+    {
+        var good = Write("good.scn", "frames 1\n");
+        var (code, o, e) = Run("frames 100\nhost SplashLoad.nastaviContinueIzAS x\nframes 2\nexpect scene main\nexpect never\n", "play", good, "-");
+        Assert.Equal(ExitCode.ExpectationFailed, code);
+        Assert.Contains("== -\n", o);
+        Assert.Contains(" scene main", o);
+        Assert.Equal("<stdin>:5: expect: no line contains \"never\" since the start", e.Trim());
     }
 
     [Fact]
@@ -101,14 +131,29 @@ public sealed class CommandLineTests : IDisposable
         Assert.All(lines, l => Assert.Contains(l.Split(' ')[1], new[] { "host", "text" }));
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("all", false)]
+    [InlineData("message", true)]
+    [InlineData("all,message", true)]
+    public void Message_lines_are_printed_only_when_the_trace_names_them_and_expectations_always_see_them(string? kinds, bool printed)
+    {
+        var file = Write("t.scn", "frames 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\ngun 0\nwait 0.5\nexpect-line message _init init_obj_after_settings\n");
+        var (code, o, e) = kinds == null ? Run("", "play", file) : Run("", "play", file, "--trace", kinds);
+        Assert.True(code == ExitCode.Ran, e);
+        Assert.Equal(printed, o.Contains(" message _init init_obj_after_settings\n", StringComparison.Ordinal));
+        Assert.Equal(kinds != "message", o.Contains(" scene main\n", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Stats_ends_with_frames_time_rate_and_bytes_per_frame()
     {
         var file = Write("t.scn", "frames 30\n");
-        var (code, o, _) = Run("", "play", file, "--stats", "--frames-per-second", "30");
+        var (code, o, e) = Run("", "play", file, "--stats", "--frames-per-second", "30");
         Assert.Equal(0, code);
-        var last = o.TrimEnd().Split('\n')[^1];
-        Assert.Matches(@"^stats: 30 frames, \d+\.\d{3} s, \d+ frames/s, \d+ bytes/frame$", last);
+        // on standard error: the trace on standard output stays the trace
+        Assert.DoesNotContain("stats:", o);
+        Assert.Matches(@"^stats: 30 frames, \d+\.\d{3} s, \d+ frames/s, \d+ bytes/frame$", e.TrimEnd());
     }
 
     [Fact]
@@ -116,8 +161,11 @@ public sealed class CommandLineTests : IDisposable
     {
         var (code, o, e) = Run("frames 100\nfly away\nhost SplashLoad.nastaviContinueIzAS x\nexpect host ShowStartInterstital()\nexpect log never\nframes 1\n", "repl", "--data", _dir);
         Assert.Equal(ExitCode.BadInput, code);
-        Assert.Equal(new[] { "<stdin>:2: unknown command \"fly\"", "<stdin>:5: expect: no line contains \"log never\" since the start" },
-            e.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var errors = e.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, errors.Length);
+        Assert.Equal("fieldstrip: data folder " + _dir, errors[0]);
+        Assert.Equal("<stdin>:2: unknown command \"fly\"", errors[1]);
+        Assert.Equal("<stdin>:5: expect: no line contains \"log never\" since the start; the window held no log line", errors[2]);
         Assert.Contains("1.667 host ShowStartInterstital()", o);
     }
 

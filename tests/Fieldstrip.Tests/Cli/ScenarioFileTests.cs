@@ -30,3 +30,20 @@ public class ScenarioFileTests
         }
     }
 }
+
+public class GuideTests
+{
+    [Fact]
+    public void The_readme_guide_names_every_guide_scenario_and_each_one_it_names_exists()
+    {
+        var root = CliKit.RepoRoot();
+        var readme = File.ReadAllText(Path.Combine(root, "README.md"));
+        var guide = readme[readme.IndexOf("## Working a gun", StringComparison.Ordinal)..];
+        guide = guide[..guide.IndexOf("\n## ", 1, StringComparison.Ordinal)];
+        var named = System.Text.RegularExpressions.Regex.Matches(guide, @"\| (guide-[a-z-]+) \|").Select(m => m.Groups[1].Value).ToHashSet();
+        var files = Directory.EnumerateFiles(Path.Combine(root, "tests", "scenarios"), "guide-*.scn")
+            .Select(f => Path.GetFileNameWithoutExtension(f)).ToHashSet();
+        Assert.NotEmpty(files);
+        Assert.Equal(files.Order(), named.Order());
+    }
+}

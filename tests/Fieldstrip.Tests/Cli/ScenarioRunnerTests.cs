@@ -19,7 +19,7 @@ public class ScenarioRunnerTests
     }
 
     [Theory]
-    [InlineData("tap Target\nmark\nexpect log target touched\n", "t.scn:3: expect: no line contains \"log target touched\" since the mark at line 2")]
+    [InlineData("tap Target\nmark\nexpect log target touched\n", "t.scn:3: expect: no line contains \"log target touched\" since the mark at line 2; the window held no log line")]
     [InlineData("tap Target\nexpect-not sound Target\n", "t.scn:2: expect-not: a line contains \"sound Target\" since the start: 0.017 sound Target Click one-shot")]
     [InlineData("tap Target\ntap Target\nexpect-count 1 log target touched\n", "t.scn:3: expect-count: 2 lines contain \"log target touched\" since the start, not 1")]
     public void Expectations_read_the_trace_since_the_last_mark(string text, string message)
@@ -176,13 +176,17 @@ public class ScenarioRunnerTests
         target.Transform.LocalPosition = new Vector3(1.5f, -100, 0);
         target.Transform.LocalScale = new Vector3(2, 2, 1);
         target.SetActive(false);
-        Assert.Equal("Target active=off sprite=demo/target color=(1, 0.5, 0, 0.25) pos=(1.5, -100, 0) scale=(2, 2, 1) enabled=no",
+        Assert.Equal("Target active=off sprite=demo/target color=(1, 0.5, 0, 0.25) pos=(1.5, -100, 0) scale=(2, 2, 1) enabled=no"
+            + " world=(1.5, -100, 0) rot=(0, 0, 0) collider=on sound=(clip=none, playing=no, pitch=1, volume=1, group=none)",
             ValueText.Describe(target));
         Assert.Equal(new[]
         {
-            "0.017 object Target active=on sprite=demo/target color=(1, 1, 1, 1) pos=(0, 0, 0) scale=(1, 1, 1) enabled=yes",
-            "0.017 object txt_taps active=on text=\"taps: 0\" color=(1, 1, 1, 1) pos=(0, 0, 0) anchored=(0, 300) scale=(1, 1, 1) enabled=yes",
-            "0.017 object Main Camera active=on pos=(0, 0, -10) scale=(1, 1, 1)",
+            "0.017 object Target active=on sprite=demo/target color=(1, 1, 1, 1) pos=(0, 0, 0) scale=(1, 1, 1) enabled=yes"
+                + " world=(0, 0, 0) rot=(0, 0, 0) collider=on sound=(clip=none, playing=no, pitch=1, volume=1, group=none)",
+            "0.017 object txt_taps active=on text=\"taps: 0\" color=(1, 1, 1, 1) pos=(0, 0, 0) anchored=(0, 300) scale=(1, 1, 1) enabled=yes"
+                + " world=(0, 0, 0) rot=(0, 0, 0)",
+            "0.017 object Main Camera active=on pos=(0, 0, -10) scale=(1, 1, 1) world=(0, 0, -10) rot=(0, 0, 0)"
+                + " camera=(size=5, ortho=yes, culling=normal, on=yes)",
         }, r.TraceText.Where(l => l.Contains(" object ", StringComparison.Ordinal)));
     }
 

@@ -35,6 +35,7 @@ public sealed class ServeTests : IDisposable
     [InlineData("data/../../secret.txt", "leaves the scenario's folder")]
     [InlineData("ABSOLUTE", "is not a path inside the scenario's folder")]
     [InlineData("data/nope.json", "no such file \"data/nope.json\"")]
+    [InlineData("data", "\"data\" is a folder, not a file")]
     public void A_file_outside_the_folder_or_missing_is_refused(string file, string reason)
     {
         file = file.Replace("ABSOLUTE", Path.Combine(_root, "secret.txt"));

@@ -375,4 +375,60 @@ public class DragObjectTests
         Assert.True(r.Shown("gPart"));
         Assert.Equal(FlareGuns.CartridgeSeated, r.Cartridge.Transform.LocalPosition);
     }
+
+    // A cartridge that sits in its opening is the finger's to take: the press is the cartridge's,
+    // not the opening volume's.
+
+    [Fact]
+    public void A_seated_flare_cartridge_taken_and_dropped_on_the_loaded_barrel_is_refused()
+    {
+        var r = FlareRig.Build();
+        r.Tap("Otvarac");
+        r.Seconds(0.8);
+        r.DragTo(r.Cartridge, r["Cev"]);
+        r.Seconds(1);
+        Assert.True(DragObject.grIn);
+        Assert.Equal(FlareGuns.CartridgeSeated, r.Cartridge.Transform.LocalPosition);
+        r.Mark();
+
+        r.DragTo(r.Cartridge, r["Cev"]);
+
+        Assert.Equal(1, r.Sounds("Granata", "PatronOff"));
+        Assert.Equal(1, r.Count(TraceKind.Clip, "Granata GranSpawn"));
+        Assert.Equal(FlareGuns.CartridgeRest, r.Cartridge.Transform.LocalPosition);
+        Assert.True(DragObject.grIn);
+    }
+
+    [Fact]
+    public void A_shell_taken_from_the_port_while_its_insert_runs_stays_where_the_finger_lets_it_go()
+    {
+        var r = ShotgunRig.Pump();
+        var shell = r.W.Find("shell_loose")!;
+        var port = r.W.Find("LoadingPort")!;
+        shell.Send("DodajMetak");
+        shell.Send("PrstGore");
+        r.W.Step();
+        Assert.True(DragObject.animRun);
+        r.W.Trace.Clear();
+
+        // out of the port and back in, so the shell enters it again
+        var inPort = r.W.Input.ScreenPointOf(port);
+        var beside = inPort + new Vector2(0, 200);
+        r.W.Input.Press(inPort);
+        r.W.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            r.W.Input.MoveTo(Vector2.Lerp(inPort, beside, i / 4f));
+            r.W.Step();
+        }
+        r.W.Input.MoveTo(inPort + new Vector2(10, 0));
+        r.W.Step();
+        r.W.Input.Release();
+        r.W.Step();
+
+        Assert.Equal(1, bulletsNo.Bullets);
+        Assert.Equal(1, EngineFixture.Count(r.W, TraceKind.Sound, "shell_loose shotgun/shell_refused "));
+        Assert.Equal(0, EngineFixture.Count(r.W, TraceKind.Clip, "shell_loose GranSpawn"));
+        Assert.NotEqual(r.Spec.LooseShellAt, shell.Transform.LocalPosition);
+    }
 }

@@ -29,9 +29,9 @@ public class FlarePistolTests
         Assert.Equal("1/1", r.Counter.Text);
         Assert.Equal(1, r.Count(TraceKind.Clip, "Granata GranUlazi from"));
         Assert.Equal(1, r.Sounds("Granata", "grenadeIn"));
-        // seated in the barrel, out of the finger's reach
+        // seated in the barrel, still the finger's to take
         Assert.Equal(FlareGuns.CartridgeSeated, r.Cartridge.Transform.LocalPosition);
-        Assert.False(r.Cartridge.Get<Collider>()!.Enabled);
+        Assert.True(r.Cartridge.Get<Collider>()!.Enabled);
 
         r.Tap("Otvarac");
         r.Seconds(0.8);

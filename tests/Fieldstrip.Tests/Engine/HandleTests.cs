@@ -18,7 +18,7 @@ public class HandleTests
         Assert.True(gizmo.OnceReloaded);
         Assert.True(gizmo.reloaded);
         Assert.Equal(new[] { "rel_part_back" }, r.States("rel_button"));
-        Assert.Equal(new[] { "rel_button Gun_Reload_Back play" }, r.SoundsOn("rel_button"));
+        Assert.Equal(new[] { "rel_button Gun_Reload_Back play pitch=1.1 volume=0.5" }, r.SoundsOn("rel_button"));
 
         r.Up();
         Assert.False(gizmo.reloaded);

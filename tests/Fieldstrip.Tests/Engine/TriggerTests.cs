@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fieldstrip.Assets.EngineGun;
 using Fieldstrip.Engine;
 using Fieldstrip.Frame;
@@ -85,6 +86,25 @@ public class TriggerTests
         while (r.W.Clock.ScaledTime < shot + firstWait + 0.13 - 1e-9) r.W.Step();
         // the return snaps with a fraction equal to the kick's angle
         Assert.Equal((degrees, 0f, 0f), (shakeRotate.rotateFloat, shakeRotate.rotate, r.Master.Transform.Position.X));
+    }
+
+    [Fact]
+    public void A_panned_gun_kicks_where_the_pan_put_it_and_comes_back_there()
+    {
+        var r = TriggerRig.Build();
+        var pivot = r.Master.Parent!;
+        pivot.Transform.Position = new Vector3(1.5f, 0.7f, 1f);
+        var before = r.Master.Transform.Position;
+        r.Press();
+        r.W.Step();
+        var shot = r.ShotTimes().Single();
+
+        while (r.W.Clock.ScaledTime < shot + 0.08 - 1e-9) r.W.Step();
+        Assert.InRange(Vector3.Distance(before + new Vector3(-0.25f, 0f, 0f), r.Master.Transform.Position), 0f, 1e-5f);
+
+        r.W.Advance(0.3);
+        Assert.InRange(Vector3.Distance(before, r.Master.Transform.Position), 0f, 1e-5f);
+        Assert.Equal(new Vector3(1.5f, 0.7f, 1f), pivot.Transform.Position);
     }
 
     // Fire-rate gate ----------------------------------------------------------------------

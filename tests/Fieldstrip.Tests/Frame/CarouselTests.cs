@@ -22,6 +22,8 @@ public class CarouselTests
         { 8, ">><>", "w9@9/9 more@8/8 w9@9/9 more@8/8" },
         // forward off the app page reached backward comes back to weapon 0
         { 0, "<>>", "app@-2/0 w0@0/0 w1@1/1" },
+        // there and back again: backward from weapon 0 is the app page once more
+        { 0, "<><", "app@-2/0 w0@0/0 app@-2/0" },
         // the backward more-weapons page goes forward to weapon 0
         { 0, "<<>", "app@-2/0 more@9/9 w0@0/0" },
     };

@@ -203,6 +203,7 @@ public class GlobalStateTests
         Assert.Equal(0, menu.FlashTurnedOn);
         Assert.False(c1.ActiveSelf);
         Assert.False(w.Store.HasKey("FlashUkljucen"));
-        Assert.Single(Texts(w, TraceKind.Error), l => l.Contains("GivePremissionToCameraFromAS"));
+        var error = Assert.Single(Texts(w, TraceKind.Error), l => l.Contains("GivePremissionToCameraFromAS"));
+        Assert.DoesNotContain("Exception", error);
     }
 }

@@ -27,6 +27,7 @@ public sealed class GunViewTests
     [InlineData(1440, 1080, 0.5555556f, 1f, 4.2f)]
     [InlineData(1550, 1000, 0.7722222f, 1f, 5f)]       // exactly 1.55: the larger camera
     [InlineData(2300, 1000, 1.5222222f, 0.85f, 5f)]    // 2.3 and wider: the gun shrinks too
+    [InlineData(600, 1000, 0.8888889f, 1f, 5f)]        // portrait, turned by the splash's landscape lock
     public void The_gun_is_fitted_to_the_screen_by_its_aspect_ratio(int width, int height, float parentScale, float gunScale, float cameraSize)
     {
         var r = Play($"screen {width} {height}\n" + ToMenu + "gun 2\nwait 0.5\n");
@@ -121,7 +122,7 @@ public sealed class GunViewTests
         var w = r.World!;
         w.Trace.Clear();
         w.Find("_init")!.Send("SarzerReklama");
-        Assert.Equal(new[] { "log !!!Sarzer Reklama Pozvana !!!", "host ShowInterstitial_NoAdmob()" },
+        Assert.Equal(new[] { "message _init SarzerReklama", "log !!!Sarzer Reklama Pozvana !!!", "host ShowInterstitial_NoAdmob()" },
             w.Trace.Lines.Select(l => l.ToString()[6..]));
     }
 

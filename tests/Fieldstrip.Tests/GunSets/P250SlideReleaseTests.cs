@@ -46,7 +46,7 @@ public sealed class P250SlideReleaseTests
         Tap(w, gun.FindInSubtree("slide_lever")!);
         var lines = w.Trace.Lines.Skip(mark).Select(l => l.Text).ToList();
         Assert.Contains("slide_lever slideDown from 0 x1 play", lines);
-        Assert.Contains("slide_lever slide_release play", lines);
+        Assert.Contains("slide_lever slide_release play pitch=1.18", lines);
         Assert.Contains("rel_button rel_part_fwd", lines);
         Assert.Equal(1.18f, gun.FindInSubtree("slide_lever")!.Get<SoundSource>()!.Pitch);
         Assert.False(gizmo.reloaded);
@@ -61,7 +61,7 @@ public sealed class P250SlideReleaseTests
         int mark = w.Trace.Lines.Count;
         Tap(w, gun.FindInSubtree("slide_lever")!);
         var lines = w.Trace.Lines.Skip(mark).ToList();
-        Assert.Contains(lines, l => l.Text == "slide_lever slide_release play");
+        Assert.Contains(lines, l => l.Text == "slide_lever slide_release play pitch=1.18");
         Assert.DoesNotContain(lines, l => l.Kind == TraceKind.Error);
     }
 }

@@ -5,9 +5,9 @@ namespace Fieldstrip.Assets.FlarePistol;
 
 /// <summary>
 /// Where the flare cartridge's clips leave it: at its rest place beside the gun, seated in the barrel,
-/// or thrown out as a spent case. The clips call these by their events. Only a cartridge at its rest
-/// place can be picked up: in the barrel or in flight its collider is off, so the finger cannot pull a
-/// loaded cartridge out of a gun that still counts it as loaded.
+/// or thrown out as a spent case. The clips call these by their events. At rest and seated the finger
+/// can take it (a seated one sits in front of the barrel's volume, so the press is its own); in flight
+/// its collider is off.
 /// </summary>
 public sealed class CartridgePose : Part
 {
@@ -17,7 +17,7 @@ public sealed class CartridgePose : Part
 
     public void PoseRest() => Put(Rest, touchable: true);
 
-    public void PoseSeated() => Put(Seated, touchable: false);
+    public void PoseSeated() => Put(Seated, touchable: true);
 
     public void PoseOut() => Put(Out, touchable: false);
 

@@ -44,7 +44,8 @@ public static class FlareGuns
     public static readonly Vector3 MuzzleAt = new(2.0f, 0.5f, 0f);
     public static readonly Vector3 RingAt = new(-1.3f, -1.4f, 0f);
     public static readonly Vector3 CartridgeRest = new(1.6f, -2.0f, -0.5f);
-    public static readonly Vector3 CartridgeSeated = new(-0.2f, 0.5f, 0.05f);
+    // seated, nearer the camera than the barrel's volume, so a press on it is the cartridge's
+    public static readonly Vector3 CartridgeSeated = new(-0.2f, 0.5f, -0.05f);
     public static readonly Vector3 CaseOut = new(-1.8f, 2.2f, -0.5f);
     public static readonly Vector3 CartridgeSize = new(0.8f, 0.35f, 0.35f);
 

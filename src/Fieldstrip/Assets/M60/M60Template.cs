@@ -28,6 +28,7 @@ public static class M60Template
     {
         var gun = new RifleLayout(Name) { Port = new(0.2f, 0.4f, 0f) };
         var trigger = gun.Trigger<trigger_script_m60>(trigger_script_m60.TriggerObject, (trigger_script_m60.TriggerClip, TriggerLength));
+        gun.ShotSound(RifleSounds.GunShot);
         var handle = gun.Part<reload_script_m60>(reload_script_m60.HandleObject, new Place(-1.4f, 0.5f, 0.5f, 0.35f, "rel_button"), ("rel_part_back", HandleLength))
             .Takes(RifleSounds.Handle).Takes(RifleSounds.Locked);
         handle.orig = orig;

@@ -27,6 +27,7 @@ public static class P238Template
         var gun = new PistolLayout(name, "p238_body");
         var trigger = gun.Trigger<p238_trigger>("p238_028_trigger", TriggerLength, "p238_trigger_back")
             .Takes(PistolSounds.GUN_FIRE, PistolSounds.Shells_falls, PistolSounds.Locked);
+        gun.ShotSound(PistolSounds.GUN_FIRE);
         gun.Muzzle("eff_pucaj", 2.0f);
 
         var (slide, safety, button) = Model<p238_reload_script, p238_lock_script, p238_back_trigger, p238_clip_script>(gun,

@@ -30,6 +30,7 @@ public static class P250Template
         var gun = new PistolLayout(name, "p250_body");
         var trigger = gun.Trigger<p250_trigger>("p238_028_trigger", TriggerLength, "p238_trigger_back")
             .Takes(PistolSounds.GUN_FIRE, PistolSounds.Shells_falls, PistolSounds.Locked);
+        gun.ShotSound(PistolSounds.GUN_FIRE);
         gun.Muzzle("eff_pucaj", 2.2f);
         gun.Muzzle("SmokeF", 2.2f);
 

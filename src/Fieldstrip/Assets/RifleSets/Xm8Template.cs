@@ -30,6 +30,7 @@ public static class Xm8Template
         var gun = new RifleLayout(Name);
         var trigger = gun.Part<xm8_trigger>(xm8_trigger.TriggerObject, RiflePlaces.Trigger, (xm8_trigger.TriggerClip, TriggerLength))
             .Takes(RifleSounds.GunShot, RifleSounds.Shells_falls1, RifleSounds.Locked);
+        gun.ShotSound(RifleSounds.GunShot);
         var bolt = gun.Part<xm8_reload_script>(xm8_trigger.BoltObject, RiflePlaces.Bolt,
             (xm8_reload_script.HandleClip, HandleLength), ("RelPanelBack", PanelLength), ("RelPanelFwd", PanelLength)).Takes(RifleSounds.Handle);
         var lever = gun.Part<xm8_lock>("xm8_027_lock", RiflePlaces.Lever, ("xm8_mode_locked_semi", LeverLength), ("xm8_mode_semi_auto", LeverLength),

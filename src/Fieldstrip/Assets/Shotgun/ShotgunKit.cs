@@ -49,8 +49,10 @@ public static class ShotgunKit
 
         var rel = AddHandle(root, spec);
         var trig = AddTrigger(root, spec);
-        var loose = AddLoader(root, spec);
+        // the counter comes before the shell: its first frame zeroes the count, and the shell's
+        // first frame then gives an unlimited gun its one shell
         root.Child("gui_bullets", 0f, 0f).AddPart<bulletsNo>().brojMetkova = spec.Capacity;
+        var loose = AddLoader(root, spec);
         var hammer = spec.Hammer ? AddHammer(root, spec) : null;
         // the lever comes on after every other part, so a part that clears the safety as the gun
         // comes on cannot outlast a lever that shows safe
@@ -177,13 +179,15 @@ public static class ShotgunKit
         // the shell carries the trigger volume that meets the port
         var shell = root.Child("shell_loose", spec.LooseShellAt).Volume(new Vector3(0.5f, 0.25f, 0.25f)).Picture(spec.Name + "/shell_loose");
         var clips = shell.AddPart<ClipPlayer>();
-        clips.Add("GranSpawn", ShellSpawnLength, ClipWrap.Once, new ClipEvent(0f, nameof(ShellPose.PoseRest)));
-        clips.Add("GranUlazi", ShellInLength, ClipWrap.Once, new ClipEvent(0f, nameof(ShellPose.PoseIn)));
-        clips.Add("GranUlazi2", ShellInButtonLength, ClipWrap.Once, new ClipEvent(0f, nameof(ShellPose.PoseIn)));
+        clips.Add("GranSpawn", ShellSpawnLength, ClipWrap.Once, new ClipEvent(0f, nameof(Revolvers.LoosePose.PoseRest)));
+        clips.Add("GranUlazi", ShellInLength, ClipWrap.Once, new ClipEvent(0f, nameof(Revolvers.LoosePose.PoseIn)));
+        clips.Add("GranUlazi2", ShellInButtonLength, ClipWrap.Once, new ClipEvent(0f, nameof(Revolvers.LoosePose.PoseIn)));
         shell.AddPart<SoundSource>();
-        var pose = shell.AddPart<ShellPose>();
+        // the finger can take the shell at rest and in the port alike
+        var pose = shell.AddPart<Revolvers.LoosePose>();
         pose.Rest = spec.LooseShellAt;
-        pose.In = spec.LoadingPortAt;
+        // in front of the port's volume, so a press on the shell in the port is the shell's
+        pose.In = spec.LoadingPortAt + new Vector3(0f, 0f, -0.1f);
         var loader = shell.AddPart<DragObject>();
         loader.leverAction = spec.Lever;
         loader.grenadeIn = spec.ShellIn;

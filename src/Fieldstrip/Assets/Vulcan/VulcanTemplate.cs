@@ -39,7 +39,7 @@ public static class VulcanTemplate
         var cyl = gun.Part<vulcan_cyl>(vulcan_cyl.SoundObject, new Place(2.5f, 0.2f, Sprite: "barrels")).Takes(minigun_working_low);
         cyl.Object.Child("shroud", 0f, 0f).Picture(Name + "/shroud").AddPart<cev>();
 
-        gun.Root.Child(trigger_script_vul.ShotSoundObject, 0f, 0f).Sounds(GunShot);
+        gun.ShotSound(GunShot);
         gun.Counter<bullets_vul>(bullets_vul.CounterObject);
         gun.Root.Child(trigger_script_vul.CaseEmitter, 0.2f, 0.3f).Emitter();
         gun.Root.Child("eff_pucaj", 4.5f, 0.2f).Emitter();
