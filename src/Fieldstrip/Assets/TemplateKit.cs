@@ -170,6 +170,13 @@ public static class TemplateKit
         return part;
     }
 
+    /// <summary>Set the part's field FIELD of VALUE's type; a part without one is a fault of the template.</summary>
+    public static T Set<T, TValue>(this T part, string field, TValue value) where T : Part
+    {
+        if (!part.TrySet(field, value)) throw new InvalidOperationException($"{part.GetType().Name} has no {typeof(TValue).Name} field \"{field}\"");
+        return part;
+    }
+
     /// <summary>Set the part's field FIELD of VALUE's type, where the part has one.</summary>
     public static bool TrySet<TValue>(this Part part, string field, TValue value)
     {

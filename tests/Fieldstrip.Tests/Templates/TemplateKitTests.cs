@@ -28,6 +28,18 @@ public class TemplateKitTests
         Assert.Throws<InvalidOperationException>(() => part.Takes(new SoundClip("Locked", 0.1f)));
     }
 
+    [Fact]
+    public void A_setting_goes_to_the_field_of_its_name_and_type_only()
+    {
+        var part = new SceneObject("lock").AddPart<Voiced>();
+        Assert.Same(part, part.Set("Locked", 3));
+        Assert.Equal(3, part.Locked);
+        Assert.False(part.TrySet("Locked", 1.5f));
+        Assert.False(part.TrySet("lockFree", true));
+        Assert.Equal(3, part.Locked);
+        Assert.Throws<InvalidOperationException>(() => part.Set("lockFree", true));
+    }
+
     public static TheoryData<string> Guns()
     {
         var names = new TheoryData<string>();

@@ -141,45 +141,24 @@ public static class HandleKit
             case SelectorKind.Shotgun:
             {
                 clips.Add("locked_auto", ShotgunClipLength);
-                var l = lockObj.AddPart<swipeLockShotgun>();
-                l.lockFree = s.LockFree;
-                l.vertical = s.Vertical;
-                l.invert = s.Invert;
-                l.zoomOnUnlock = s.ZoomLock;
-                l.movePosOnZoom = s.MovePosOnZoom;
-                l.movePosOnZoom43 = s.MovePosOnZoom43;
-                l.on = s.On;
-                l.off = s.Off;
+                Lever<swipeLockShotgun>(lockObj, s);
                 break;
             }
             case SelectorKind.Machine:
             {
                 clips.Add("locked_auto", MachineClipLength);
-                var l = lockObj.AddPart<swipeHoriz_machine>();
-                l.lockFree = s.LockFree;
-                l.vertical = s.Vertical;
-                l.invert = s.Invert;
-                l.on = s.On;
-                l.off = s.Off;
+                Lever<swipeHoriz_machine>(lockObj, s);
                 break;
             }
             default:
             {
                 foreach (var c in LeverClips) clips.Add(c, c == "fullauto_locked" ? 2 * LeverClipLength : LeverClipLength);
-                var l = lockObj.AddPart<swipeHoriz>();
-                l.lockFree = s.LockFree;
-                l.vertical = s.Vertical;
-                l.invert = s.Invert;
-                l.zoomOnUnlock = s.ZoomLock;
-                l.movePosOnZoom = s.MovePosOnZoom;
-                l.movePosOnZoom43 = s.MovePosOnZoom43;
+                var l = Lever<swipeHoriz>(lockObj, s);
                 l.threeStates = s.ThreeStates;
                 l.xm8 = s.Xm8;
                 l.openPanel = s.OpenPanel;
                 l.blade_gun_5 = s.Blade5;
                 l.starwars_gun = s.StarWars;
-                l.on = s.On;
-                l.off = s.Off;
                 l.lockedsnd = s.Lockedsnd;
                 if (s.OpenPanel) AddCover(gunRoot, spec);
                 break;
@@ -197,6 +176,19 @@ public static class HandleKit
             k.on = s.On;
             k.off = s.Off;
         }
+    }
+
+    /// <summary>
+    /// A lever of any kind with what every kind takes, by its fields' names: the swipe's sense, its
+    /// sounds, and the zoom on unlocking where the kind has one.
+    /// </summary>
+    private static T Lever<T>(SceneObject lockObj, SelectorSettings s) where T : Part, new()
+    {
+        var l = lockObj.AddPart<T>().Set("lockFree", s.LockFree).Set("vertical", s.Vertical).Set("invert", s.Invert).Set("on", s.On).Set("off", s.Off);
+        l.TrySet("zoomOnUnlock", s.ZoomLock);
+        l.TrySet("movePosOnZoom", s.MovePosOnZoom);
+        l.TrySet("movePosOnZoom43", s.MovePosOnZoom43);
+        return l;
     }
 
     /// <summary>The cover sprites the lever opens and closes: closed ("PanelUp" shown) at first.</summary>
