@@ -21,9 +21,9 @@ public static class P250Template
     public const float TriggerLength = 0.05f, HammerLength = 0.1f, SafetyLength = 0.1f, MagazineLength = 0.2f, StopLength = 0.1f;
     public const float ShellFlight = 0.6f, BulletFlight = 0.7f;
 
-    public static Template Template(string name) => new(name, _ => Build(name));
-
     public static readonly SoundClip SlideStop = new("slide_stop", 0.15f);
+
+    public static Template Template(string name) => new(name, _ => Build(name));
 
     public static SceneObject Build(string name)
     {

@@ -35,7 +35,7 @@ public static class G36cTemplate
         var trigger = gun.Object(trigger_script.TriggerObject, RiflePlaces.Trigger, (trigger_script.TriggerClip, TriggerLength)).Sounds();
         (g36c ? trigger.AddPart<trigger_script_g36c>() : trigger.AddPart<trigger_script>()).Takes(RifleSounds.Trigger);
         gun.Handle<reload_script>(reload_script.HandleObject, (reload_script.BoltClip, HandleLength));
-        gun.Object(reload_script.PanelObject, new Place(0.3f, 0.4f, Sprite: "rel_panel"), (reload_script.PanelClip, PanelLength));
+        gun.Object(reload_script.PanelObject, RiflePlaces.Panel, (reload_script.PanelClip, PanelLength));
         gun.Part<lock_script>(lock_script.LockObject, RiflePlaces.Lever,
             ("locked_semi", LeverLength), ("semi_auto", LeverLength), ("auto_semi", LeverLength), ("semi_locked", LeverLength)).Takes(RifleSounds.Cock);
         gun.Magazine<g36c_magazine>(g36c_magazine.MagazineObject, MagazineLength);
