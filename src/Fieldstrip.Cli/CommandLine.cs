@@ -12,6 +12,7 @@ public static partial class CommandLine
                fieldstrip play FILE... [OPTIONS]   play scenario files, each in a fresh game
                                                    (- reads one from standard input)
                fieldstrip repl [OPTIONS]           read scenario lines from standard input
+               fieldstrip guns                     the weapon catalogue: row (- beside the table), gun NAME, set, note
 
         options:
           --data DIR               the app's data folder (default: a fresh temporary folder;
@@ -78,6 +79,7 @@ public static partial class CommandLine
             {
                 "play" => Play(s, input, output, error),
                 "repl" => Repl(s, input, output, error),
+                "guns" => GunsCommand.Run(output),
                 _ => Demo(s, output, error),
             };
         }
@@ -136,7 +138,7 @@ public static partial class CommandLine
                     if (a.StartsWith('-') && a.Length > 1) throw new BadArgument("unknown option " + a);
                     if (s.Mode == null)
                     {
-                        if (a is not ("play" or "repl")) throw new BadArgument("unknown command \"" + a + "\" (play or repl)");
+                        if (a is not ("play" or "repl" or "guns")) throw new BadArgument("unknown command \"" + a + "\" (play, repl or guns)");
                         s.Mode = a;
                     }
                     else if (s.Mode == "play")
@@ -144,7 +146,7 @@ public static partial class CommandLine
                         if (a == StandardInput && s.Files.Contains(a)) throw new BadArgument("play reads standard input (-) once only");
                         s.Files.Add(a);
                     }
-                    else throw new BadArgument("repl takes no files: \"" + a + "\"");
+                    else throw new BadArgument(s.Mode + " takes no files: \"" + a + "\"");
                     break;
             }
         }

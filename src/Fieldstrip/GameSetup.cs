@@ -22,6 +22,7 @@ public static class GameSetup
         Assets.Shotgun.ShotgunGuns.RegisterAssets(world);
         Assets.MuzzleLoaders.MuzzleLoaderGuns.RegisterAssets(world);
         Assets.RangeScene.Register(world);
+        Assets.SceneParts.OldFrameScene.Register(world);
         Assets.RangeTargets.RangeTargetAssets.RegisterAssets(world);
     }
 

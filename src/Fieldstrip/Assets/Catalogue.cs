@@ -92,6 +92,7 @@ public static class Catalogue
         M204.M204Guns.Register();
         Shotgun.ShotgunGuns.Register();
         FlarePistol.FlareGuns.Register();
+        Variants.VariantGuns.Register();
     }
 
     private static readonly Dictionary<string, float> Recoil = new(StringComparer.Ordinal);

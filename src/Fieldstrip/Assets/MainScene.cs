@@ -136,6 +136,7 @@ public static class MainScene
         zoom.AddListener(zoomPart.klik_zoom);
 
         WireCarousel(l);
+        SceneParts.MainSceneParts.Add(l);
         PromoMenu.Build(l.Menu1, l.PanelMediaMenu, l.Menu2.GetRequired<Panel_Main_Menu2>().PustiVideo!);
 
         // Roots in the order their parts are created

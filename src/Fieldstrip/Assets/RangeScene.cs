@@ -189,6 +189,7 @@ public static class RangeScene
         ui.prevButton = Button("btn_prevWeapon", Corner("LeftEdge", l.ChooseWeaponMenu, -960, 0), 145, 0, ui.PreviousWeapon, 120, 160).Object;
         ui.nextButton = Button("btn_nextWeapon", Corner("RightEdge", l.ChooseWeaponMenu, 960, 0), -145, 0, ui.NextWeapon, 120, 160).Object;
         Button("btn_rate", l.ChooseWeaponMenu, 0, -450, ui.Rate, 200, 80);
+        RangeModeControls.Add(l.ChooseWeaponMenu, lm);
         Corners(l.ChooseWeaponMenu, "carousel");
         lm.chooseWeaponMenu = l.ChooseWeaponMenu;
 

@@ -40,6 +40,7 @@ public static class SplashScene
         s.LoadingGO = loading;
         s.TextGO = text.Object;
         s.ContinueBtn = Button("ContinueBtn", canvas, 0, -400, s.OpenScene, 300, 100).Object;
+        SceneParts.SplashSceneParts.Add(canvas);
         w.AddRoot(canvas.Parent!);
         w.AddRoot(splash);
     }

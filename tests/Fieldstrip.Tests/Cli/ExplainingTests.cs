@@ -90,7 +90,7 @@ public sealed class ExplainingTests
     [Theory]
     [InlineData("gun ENGINE_M4A1", null)]
     [InlineData("gun Mg3", null)]
-    [InlineData("gun M4", "t.scn:4: gun: no gun named \"M4\" in the catalogue; did you mean m4a1, engine_m4a1, MG3?")]
+    [InlineData("gun M4", "t.scn:4: gun: no gun named \"M4\" in the catalogue; did you mean m4a1, engine_m4a1, engine_m4_22?")]
     [InlineData("click btn_Ply", "t.scn:4: click: no active object \"btn_Ply\"; did you mean btn_Play?")]
     [InlineData("call main_int.ShowGun 2", "t.scn:4: call: no class \"main_int\"; did you mean main_init?")]
     [InlineData("key Space", "t.scn:4: key: no key named \"Space\"; did you mean space, backspace?")]

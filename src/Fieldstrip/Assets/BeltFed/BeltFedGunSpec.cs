@@ -48,6 +48,9 @@ public sealed class BeltFedGunSpec
     /// <summary>Each shot sends "rel_part_fwdS" to "rel_button" (doubleBarrel).</summary>
     public bool DoubleBarrel { get; set; }
 
+    /// <summary>The three-position selector "Kocnica" (kalasLock) besides the lever.</summary>
+    public bool Kalas { get; set; }
+
     /// <summary>The lever starts off safe.</summary>
     public bool LeverLockFree { get; set; }
 

@@ -63,6 +63,7 @@ public static class BeltFedKit
         e.Handle.Gatling = machine;
         e.Selector.Kind = machine ? SelectorKind.Machine : SelectorKind.Lever;
         e.Selector.LockFree = spec.LeverLockFree;
+        e.Selector.Kalas = spec.Kalas;
         e.MagazineBox = true;
         e.MagazineBoxGatling = true;
         e.MagazineAt = spec.BoxAt;
