@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Fieldstrip.GunSets;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
@@ -130,6 +131,19 @@ public static class TemplateKit
         m.AddState(shakeAnimScr.HintState, length);
         o.AddPart<shakeAnimScr>();
         return o;
+    }
+
+    /// <summary>The folding stock "Drska_Levo": pulled out at first; it takes the empty click and its own cock.</summary>
+    public static gunstock FoldingStock(this SceneObject parent, Vector3 at, Vector2 size, string sprite, float length, SoundClip locked, SoundClip cock)
+    {
+        var stock = parent.Child(gunstock.StockObject, at).Touch(size).Picture(sprite).Clip(gunstock.StockClip, length);
+        stock.AddPart<StateMachine>()
+            .AddState(gunstock.PulledOut, length, isDefault: true)
+            .AddState(gunstock.PulledIn, length);
+        var s = stock.Sounds().AddPart<gunstock>();
+        s.Locked = locked;
+        s.cock = cock;
+        return s;
     }
 
     /// <summary>

@@ -20,6 +20,9 @@ public static class KrissTemplate
     /// <summary>The recoil kicks at speed 2.5 to its end inside the 0.09 s hold.</summary>
     public const float RecoilLength = 0.2f;
 
+    /// <summary>The fire-mode lever's clips: single, two-round burst, automatic and back.</summary>
+    public static readonly string[] ModeClips = { "single_double", "double_auto", "auto_double", "double_single" };
+
     public static readonly SoundClip GunShot = new("GunShot", 0.5f);
     public static readonly SoundClip Selector = new("selector", 0.15f);
 
@@ -34,9 +37,7 @@ public static class KrissTemplate
         gun.Object("rel_panel", RiflePlaces.Panel, ("rel_panel", CoverLength));
         gun.Part<lock_script_kriss>("lock", RiflePlaces.Lever, ("locked_semi", LeverLength), ("semi_locked", LeverLength)).Takes(RifleSounds.Cock);
         // the fire-mode lever clicks by its own sound source
-        var lever = gun.Object("lock_2", RiflePlaces.Lever with { Y = 0.3f, Sprite = "lock_2" }, ("single_double", LeverLength), ("double_auto", LeverLength),
-            ("auto_double", LeverLength), ("double_single", LeverLength)).Sounds(Selector);
-        lever.AddPart<lock_script_kriss_2>();
+        var lever = ModeLever(gun.Root, Name, LeverLength, Selector);
         gun.Part<clip_script_kriss>("clip_full", RiflePlaces.Magazine, ("clip_up", MagazineUpLength), ("clip_down", MagazineDownLength))
             .Takes(RifleSounds.Magazine);
         gun.Counter<bullets_kriss>("gui_bullets");
@@ -47,5 +48,13 @@ public static class KrissTemplate
         // touch-only: the panel fires the trigger and steps the lever (button 8); nothing else
         gun.Root.AddPart<_toolScript>().Drives(fire: trigger.Object, frontHandle: lever);
         return gun.Root;
+    }
+
+    /// <summary>The fire-mode lever "lock_2" above the safety, which clicks by its own sound source.</summary>
+    public static SceneObject ModeLever(SceneObject root, string art, float length, SoundClip click)
+    {
+        var lever = root.Child("lock_2", -1.3f, 0.3f).Touch(0.4f, 0.4f).Picture(art + "/lock_2").Clips(length, ModeClips).Sounds(click);
+        lever.AddPart<lock_script_kriss_2>();
+        return lever;
     }
 }

@@ -39,13 +39,9 @@ public static class LauncherKit
     /// <summary>The folding stock: pulled out at first.</summary>
     public static SceneObject AddStock(RifleLayout gun)
     {
-        var stock = gun.Object(gunstock.StockObject, Stock, (gunstock.StockClip, StockLength));
-        stock.AddPart<StateMachine>()
-            .AddState(gunstock.PulledOut, StockLength, isDefault: true)
-            .AddState(gunstock.PulledIn, StockLength);
-        var s = stock.Sounds().AddPart<gunstock>().Takes(Locked, Cock);
+        var s = gun.Root.FoldingStock(Stock.At, new Vector2(Stock.W, Stock.H), gun.Art + "/" + Stock.Sprite, StockLength, Locked, Cock);
         s.m203 = true;
-        return stock;
+        return s.Object;
     }
 
     /// <summary>The round: its touch area (a trigger volume where it is dropped in), picture and then its clips.</summary>
