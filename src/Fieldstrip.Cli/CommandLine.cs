@@ -13,6 +13,9 @@ public static partial class CommandLine
                                                    (- reads one from standard input)
                fieldstrip repl [OPTIONS]           read scenario lines from standard input
                fieldstrip guns                     the weapon catalogue: row (- beside the table), gun NAME, set, note
+               fieldstrip soak [--seeds N] [--actions M] [--out DIR]
+                                                   random runs; each exception site once, with its
+                                                   seed and a replay file in DIR; exit 1 if any
 
         options:
           --data DIR               the app's data folder (default: a fresh temporary folder;
@@ -23,6 +26,10 @@ public static partial class CommandLine
                                    message lines only when named: all,message)
           --stats                  end with: frames, wall seconds, frames per second, bytes per frame
                                    (on standard error, so the trace stays clean)
+          --date DATE              the device calendar's start, YYYY-MM-DD or YYYY-MM-DDTHH:MM
+                                   (default 2024-01-01 12:00 in every run)
+          -j N, --jobs N           play N files at once, each in a child process (default 1)
+          --junit FILE             write a JUnit XML report of the files played
           --help                   this text
 
         exit status: 0 ran, 1 an expectation failed, 2 a bad file, line or argument,
@@ -31,9 +38,13 @@ public static partial class CommandLine
         scenario lines: one command a line; # starts a comment (an expectation's TEXT is the
         rest of its line as written); OBJ is a name or a path a/b/c, quoted if it has spaces.
         A line runs in the current frame, except frames, wait and the gestures: tap, hold, swipe,
-        drag and click step their frames up to and including the release frame; key and shake
-        step one. Device setup (store-set, screen, online, serve, host-answer, host-fail) before
-        the first other line is in place when scene 0 loads.
+        drag and click step their frames up to and including the release frame; key, wheel and
+        shake step one. down, move and up take effect at the next frame step. FINGER is 1 to 5
+        (default 1): widgets take every finger, colliders only the primary one (the finger that
+        went down while none was). Device setup (store-set, screen, online, serve, host-answer,
+        host-fail, date, services, cameras, host-rotation, host-orientation, device, seed, tilt)
+        before the first other line is in place when scene 0 loads. Several files end with one
+        line each (ok NAME or FAIL NAME:LINE reason) and "scenarios: N passed, M failed".
         parts lists what a touch can reach now. An unknown gun, object, class or key names the
         closest known ones; a touch that lands on nothing, or on another object, writes a warning;
         up with no finger down is an error; a failed expect shows the last lines of its kind and object.
@@ -49,6 +60,12 @@ public static partial class CommandLine
         public int FramesPerSecond = 60;
         public TraceKind Kinds = ScenarioOptions.UsualKinds;
         public bool Stats;
+        public int Jobs = 1;
+        public string? JUnit;
+        public DateTime? Date;
+        public readonly List<string> Passed = new();
+        public int SoakSeeds = 20, SoakActions = 500;
+        public string? SoakOut;
     }
 
     private sealed class BadArgument(string message) : Exception(message);
@@ -80,6 +97,8 @@ public static partial class CommandLine
                 "play" => Play(s, input, output, error),
                 "repl" => Repl(s, input, output, error),
                 "guns" => GunsCommand.Run(output),
+                "soak" => Soak.Run(s.SoakSeeds, s.SoakActions, s.SoakOut ?? Path.Combine(Path.GetTempPath(), "fieldstrip-soak"), output).Count > 0
+                    ? ExitCode.ExpectationFailed : ExitCode.Ran,
                 _ => Demo(s, output, error),
             };
         }
@@ -119,26 +138,53 @@ public static partial class CommandLine
                     s.Data = Value();
                     if (s.Data.Length == 0) throw new BadArgument("--data needs a folder");
                     if (PathCheck.NotAFolder(s.Data) is { } why) throw new BadArgument("--data: " + why);
+                    s.Passed.Add("--data=" + s.Data);
                     break;
                 case "--seed":
                     s.Seed = Number(a, Value(), int.MinValue);
+                    s.Passed.Add("--seed=" + s.Seed.ToString(CultureInfo.InvariantCulture));
                     break;
                 case "--frames-per-second":
                     s.FramesPerSecond = Number(a, Value(), 1);
+                    s.Passed.Add("--frames-per-second=" + s.FramesPerSecond.ToString(CultureInfo.InvariantCulture));
                     if (s.FramesPerSecond > 10_000) throw new BadArgument("--frames-per-second: at most 10000");
                     break;
                 case "--trace":
-                    s.Kinds = Kinds(Value());
+                {
+                    var v = Value();
+                    s.Kinds = Kinds(v);
+                    s.Passed.Add("--trace=" + v);
                     break;
+                }
                 case "--stats":
                     if (inline != null) throw new BadArgument("--stats takes no value");
                     s.Stats = true;
+                    s.Passed.Add("--stats");
                     break;
+                case "--seeds": s.SoakSeeds = Number(a, Value(), 1); break;
+                case "--actions": s.SoakActions = Number(a, Value(), 1); break;
+                case "--out": s.SoakOut = Value(); break;
+                case "-j": case "--jobs":
+                    s.Jobs = Number(a, Value(), 1);
+                    break;
+                case "--junit":
+                    s.JUnit = Value();
+                    if (s.JUnit.Length == 0) throw new BadArgument("--junit needs a file");
+                    break;
+                case "--date":
+                {
+                    var v = Value();
+                    var parts = v.Split('T', ' ');
+                    s.Date = parts.Length <= 2 ? ScenarioParser.ParseDate(parts[0], parts.Length == 2 ? parts[1] : null) : null;
+                    if (s.Date == null) throw new BadArgument("--date: \"" + v + "\" is not YYYY-MM-DD or YYYY-MM-DDTHH:MM");
+                    s.Passed.Add("--date=" + v);
+                    break;
+                }
                 default:
                     if (a.StartsWith('-') && a.Length > 1) throw new BadArgument("unknown option " + a);
                     if (s.Mode == null)
                     {
-                        if (a is not ("play" or "repl" or "guns")) throw new BadArgument("unknown command \"" + a + "\" (play, repl or guns)");
+                        if (a is not ("play" or "repl" or "guns" or "soak")) throw new BadArgument("unknown command \"" + a + "\" (play, repl, guns or soak)");
                         s.Mode = a;
                     }
                     else if (s.Mode == "play")
@@ -187,6 +233,7 @@ public static partial class CommandLine
         Output = output,
         PrintKinds = s.Kinds,
         FlushEachCommand = flushEach,
+        Date = s.Date,
     };
 
     /// <summary>The built-in demo scenario's text.</summary>
@@ -215,17 +262,36 @@ public static partial class CommandLine
     {
         int worst = ExitCode.Ran;
         RunStats total = default;
-        foreach (var file in s.Files)
+        var results = new List<SuiteResult>();
+        bool children = s.Jobs > 1 && s.Files.Count > 1 && !s.Files.Contains(StandardInput);
+        if (children)
         {
-            if (s.Files.Count > 1) output.WriteLine("== " + file);
-            using var data = DataFolder.For(s.Data);
-            var r = file == StandardInput
-                ? ScenarioRunner.PlayText(input.ReadToEnd(), new ScenarioSource("<stdin>", Environment.CurrentDirectory), Options(s, output, data.Path))
-                : ScenarioRunner.PlayFile(file, Options(s, output, data.Path));
-            total += r.Stats;
-            worst = Math.Max(worst, Report(r, null, s, output, error));
+            results = SuiteRunner.PlayInChildren(s.Files, s.Jobs, s.Passed, output);
+            foreach (var r in results)
+            {
+                worst = Math.Max(worst, r.ExitCode);
+                if (r.Message != null) error.WriteLine(r.Message);
+            }
         }
-        if (s.Stats) WriteStats(total, error);
+        else
+        {
+            foreach (var file in s.Files)
+            {
+                if (s.Files.Count > 1) output.WriteLine("== " + file);
+                using var data = DataFolder.For(s.Data);
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                var r = file == StandardInput
+                    ? ScenarioRunner.PlayText(input.ReadToEnd(), new ScenarioSource("<stdin>", Environment.CurrentDirectory), Options(s, output, data.Path))
+                    : ScenarioRunner.PlayFile(file, Options(s, output, data.Path));
+                total += r.Stats;
+                worst = Math.Max(worst, Report(r, null, s, output, error));
+                results.Add(new SuiteResult(file, r.ExitCode, r.Message, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds));
+            }
+        }
+        if (s.Files.Count > 1) SuiteRunner.WriteSummary(results, output);
+        if (s.JUnit != null) SuiteRunner.WriteJUnit(results, s.JUnit);
+        // children print their own
+        if (s.Stats && !children) WriteStats(total, error);
         return worst;
     }
 

@@ -3,30 +3,53 @@ using System.Numerics;
 namespace Fieldstrip.Platform;
 
 /// <summary>
-/// Pointer, keys, accelerometer, wheel and joystick. What a scenario or test does between frames is
+/// Fingers, keys, accelerometer, wheel and joystick. What a scenario or test does between frames is
 /// queued and seen by the parts from the next frame's input phase on.
 /// </summary>
+/// <remarks>
+/// Up to <see cref="Fingers"/> fingers. UI widgets take the pointer events of every finger, each finger
+/// with its own hover and press. Collider touches and the pointer state parts read (held, position,
+/// pressed and released this frame) follow the primary finger only: the finger that went down while
+/// no other was down. It stays primary until it lifts; a finger still down then does not become
+/// primary, a new press with no finger down does. A collider gets touch held only from a press that
+/// began on it and only while the primary finger is over it: a finger sliding across another
+/// collider does not touch it.
+/// </remarks>
 public sealed class InputState
 {
     private enum PointerOp { Press, Move, Release }
 
+    public const int Fingers = 5;
+
     public static readonly Vector3 RestAcceleration = new(0, 0, -1);
 
+    private sealed class Finger
+    {
+        public bool Held, Pressed, Released, Moved, Done;
+        public Vector2 Position, PressPosition;
+        public Widget? Hover;
+        public SceneObject? WidgetUp, WidgetClick;
+        public bool UiHasPress;
+    }
+
     private readonly World _world;
-    private readonly Queue<(PointerOp Op, Vector2 At)> _pending = new();
+    private readonly List<(int Finger, PointerOp Op, Vector2 At)> _pending = new();
     private readonly HashSet<string> _keysNext = new(StringComparer.Ordinal);
     private readonly HashSet<string> _keysNow = new(StringComparer.Ordinal);
     private readonly List<Collider> _colliders = new();
+    private readonly Finger[] _fingers = new Finger[Fingers];
+    private int _primary = -1;
     private Vector3? _accelNext;
+    private Vector3? _tilt;
     private float _wheelNext;
 
-    private Widget? _hoverWidget;
-    private SceneObject? _pressWidgetDown, _pressWidgetUp, _pressWidgetClick;
     private SceneObject? _pressCollider;
-    private bool _uiHasPress;
-    private Vector2 _lastPosition;
 
-    internal InputState(World world) => _world = world;
+    internal InputState(World world)
+    {
+        _world = world;
+        for (int i = 0; i < Fingers; i++) _fingers[i] = new Finger();
+    }
 
     // What parts read ----------------------------------------------------------------------
 
@@ -37,7 +60,18 @@ public sealed class InputState
     public bool PointerMovedThisFrame { get; private set; }
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PressPosition { get; private set; }
-    public int TouchCount => PointerHeld || PointerReleasedThisFrame ? 1 : 0;
+
+    /// <summary>Fingers down, and those that lifted this frame.</summary>
+    public int TouchCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var f in _fingers) if (f.Held || f.Released) n++;
+            return n;
+        }
+    }
+
     public Vector3 Acceleration { get; private set; } = RestAcceleration;
     public float Wheel { get; private set; }
     public float JoystickX { get; set; }
@@ -46,22 +80,50 @@ public sealed class InputState
     /// <summary>The key was pressed this frame ("back" is the back key).</summary>
     public bool KeyDown(string key) => _keysNow.Contains(key);
 
-    /// <summary>The widget object under the pointer, if any.</summary>
-    public SceneObject? HoveredWidget => _hoverWidget?.Object;
+    /// <summary>The widget object under the primary finger (else finger 1), if any.</summary>
+    public SceneObject? HoveredWidget => _fingers[_primary >= 0 ? _primary : 0].Hover?.Object;
+
+    /// <summary>Whether finger 1 to <see cref="Fingers"/> is down, as of the last input phase.</summary>
+    public bool FingerHeld(int finger) => _fingers[Index(finger)].Held;
+
+    /// <summary>The primary finger (1 to <see cref="Fingers"/>), or 0 when none is.</summary>
+    public int PrimaryFinger => _primary + 1;
 
     // What scenarios and tests do ------------------------------------------------------------
 
-    public void Press(Vector2 at) => _pending.Enqueue((PointerOp.Press, at));
+    public void Press(Vector2 at) => Press(1, at);
 
-    public void MoveTo(Vector2 at) => _pending.Enqueue((PointerOp.Move, at));
+    public void MoveTo(Vector2 at) => MoveTo(1, at);
 
-    public void Release() => _pending.Enqueue((PointerOp.Release, default));
+    public void Release() => Release(1);
+
+    public void Press(int finger, Vector2 at) => _pending.Add((Index(finger), PointerOp.Press, at));
+
+    public void MoveTo(int finger, Vector2 at) => _pending.Add((Index(finger), PointerOp.Move, at));
+
+    public void Release(int finger) => _pending.Add((Index(finger), PointerOp.Release, default));
+
+    /// <summary>Where a finger is (or will be once its queued moves are seen), for moves by an offset.</summary>
+    public Vector2 FingerPosition(int finger)
+    {
+        int f = Index(finger);
+        for (int i = _pending.Count - 1; i >= 0; i--)
+            if (_pending[i].Finger == f && _pending[i].Op != PointerOp.Release) return _pending[i].At;
+        return _fingers[f].Position;
+    }
 
     public void PressKey(string key) => _keysNext.Add(key);
 
+    /// <summary>One reading for one frame, then rest (or the tilt, if one is set).</summary>
     public void Shake(Vector3 reading) => _accelNext = reading;
 
+    /// <summary>A reading that stays until the next tilt; null is rest.</summary>
+    public void Tilt(Vector3? reading) => _tilt = reading;
+
     public void Scroll(float amount) => _wheelNext += amount;
+
+    private static int Index(int finger) =>
+        finger is >= 1 and <= Fingers ? finger - 1 : throw new ArgumentOutOfRangeException(nameof(finger), "a finger is 1 to " + Fingers);
 
     /// <summary>The screen point at the centre of an object's widget, collider or position.</summary>
     public Vector2 ScreenPointOf(SceneObject obj)
@@ -83,84 +145,118 @@ public sealed class InputState
             foreach (var k in _keysNext) _keysNow.Add(k);
             _keysNext.Clear();
         }
-        Acceleration = _accelNext ?? RestAcceleration;
+        Acceleration = _accelNext ?? _tilt ?? RestAcceleration;
         _accelNext = null;
         Wheel = _wheelNext;
         _wheelNext = 0;
 
-        PointerPressedThisFrame = false;
-        PointerReleasedThisFrame = false;
-        PointerMovedThisFrame = false;
-        bool moved = false;
+        if (_primary >= 0 && !_fingers[_primary].Held) _primary = -1;
+        foreach (var f in _fingers) f.Pressed = f.Released = f.Moved = f.Done = false;
+        TakePending();
 
-        // One press or release a frame, so a quick tap still spans two frames.
-        while (_pending.Count > 0)
+        for (int i = 0; i < Fingers; i++)
         {
-            var (op, at) = _pending.Peek();
-            if (op == PointerOp.Press)
-            {
-                if (PointerPressedThisFrame || PointerReleasedThisFrame) break;
-                _pending.Dequeue();
-                if (PointerHeld) continue;
-                PointerHeld = true;
-                PointerPressedThisFrame = true;
-                PointerPosition = PressPosition = _lastPosition = at;
-            }
-            else if (op == PointerOp.Move)
-            {
-                if (PointerReleasedThisFrame) break;
-                _pending.Dequeue();
-                if (!PointerHeld) continue;
-                PointerPosition = at;
-                moved = true;
-                // a move is seen in its own frame
-                break;
-            }
-            else
-            {
-                if (PointerPressedThisFrame) break;
-                _pending.Dequeue();
-                if (!PointerHeld) continue;
-                PointerHeld = false;
-                PointerReleasedThisFrame = true;
-                break;
-            }
+            var f = _fingers[i];
+            if (f.Held || f.Released) ProcessWidgets(f);
         }
 
-        if (!PointerHeld && !PointerReleasedThisFrame) return;
-        var ev = new PointerEvent(PointerPosition, PressPosition);
-        ProcessWidgets(ev);
-        PointerMovedThisFrame = moved;
-        ProcessColliders(moved);
+        if (_primary < 0)
+        {
+            PointerHeld = PointerPressedThisFrame = PointerReleasedThisFrame = PointerMovedThisFrame = false;
+            return;
+        }
+        var p = _fingers[_primary];
+        PointerHeld = p.Held;
+        PointerPressedThisFrame = p.Pressed;
+        PointerReleasedThisFrame = p.Released;
+        PointerMovedThisFrame = p.Moved;
+        PointerPosition = p.Position;
+        PressPosition = p.PressPosition;
+        ProcessColliders(p);
+    }
+
+    /// <summary>
+    /// Queued finger operations, in order. Each finger has at most one press or release a frame (so a
+    /// quick tap still spans two frames) and a move is seen in its own frame; a finger's operations
+    /// that must wait keep their order for the next frame, other fingers go on.
+    /// </summary>
+    private void TakePending()
+    {
+        int kept = 0;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var (fi, op, at) = _pending[i];
+            var f = _fingers[fi];
+            if (!f.Done && Apply(fi, f, op, at)) continue;
+            f.Done = true;
+            _pending[kept++] = _pending[i];
+        }
+        _pending.RemoveRange(kept, _pending.Count - kept);
+    }
+
+    /// <summary>Apply one operation; false when it must wait for the next frame.</summary>
+    private bool Apply(int fi, Finger f, PointerOp op, Vector2 at)
+    {
+        switch (op)
+        {
+            case PointerOp.Press:
+                if (f.Pressed || f.Released) return false;
+                if (f.Held) return true;
+                if (_primary < 0 && NoneHeld()) _primary = fi;
+                f.Held = f.Pressed = true;
+                f.Position = f.PressPosition = at;
+                return true;
+            case PointerOp.Move:
+                if (f.Released) return false;
+                if (!f.Held) return true;
+                f.Position = at;
+                f.Moved = true;
+                f.Done = true;   // a move is seen in its own frame
+                return true;
+            default:
+                if (f.Pressed) return false;
+                if (!f.Held) return true;
+                f.Held = false;
+                f.Released = true;
+                f.Done = true;
+                return true;
+        }
+    }
+
+    private bool NoneHeld()
+    {
+        foreach (var f in _fingers) if (f.Held) return false;
+        return true;
     }
 
     internal void EndFrame() { }
 
-    private void ProcessWidgets(PointerEvent ev)
+    private void ProcessWidgets(Finger f)
     {
-        var hit = HitWidget(PointerPosition);
-        if (hit != _hoverWidget)
+        var ev = new PointerEvent(f.Position, f.PressPosition);
+        var hit = HitWidget(f.Position);
+        if (hit != f.Hover)
         {
-            if (_hoverWidget != null) Bubble<IPointerExit>(_hoverWidget.Object, static (h, e) => h.OnPointerExit(e), ev);
-            _hoverWidget = hit;
+            if (f.Hover != null) Bubble<IPointerExit>(f.Hover.Object, static (h, e) => h.OnPointerExit(e), ev);
+            f.Hover = hit;
             if (hit != null) Bubble<IPointerEnter>(hit.Object, static (h, e) => h.OnPointerEnter(e), ev);
         }
-        if (PointerPressedThisFrame)
+        if (f.Pressed)
         {
-            _uiHasPress = hit != null;
-            _pressWidgetDown = hit == null ? null : Bubble<IPointerDown>(hit.Object, static (h, e) => h.OnPointerDown(e), ev);
-            _pressWidgetUp = hit == null ? null : FindUp<IPointerUp>(hit.Object);
-            _pressWidgetClick = hit == null ? null : FindUp<IPointerClick>(hit.Object);
+            f.UiHasPress = hit != null;
+            if (hit != null) Bubble<IPointerDown>(hit.Object, static (h, e) => h.OnPointerDown(e), ev);
+            f.WidgetUp = hit == null ? null : FindUp<IPointerUp>(hit.Object);
+            f.WidgetClick = hit == null ? null : FindUp<IPointerClick>(hit.Object);
         }
-        if (PointerReleasedThisFrame)
+        if (f.Released)
         {
-            if (_pressWidgetUp != null) Deliver<IPointerUp>(_pressWidgetUp, static (h, e) => h.OnPointerUp(e), ev);
-            if (_pressWidgetClick != null && hit != null && FindUp<IPointerClick>(hit.Object) == _pressWidgetClick)
-                Deliver<IPointerClick>(_pressWidgetClick, static (h, e) => h.OnPointerClick(e), ev);
+            if (f.WidgetUp != null) Deliver<IPointerUp>(f.WidgetUp, static (h, e) => h.OnPointerUp(e), ev);
+            if (f.WidgetClick != null && hit != null && FindUp<IPointerClick>(hit.Object) == f.WidgetClick)
+                Deliver<IPointerClick>(f.WidgetClick, static (h, e) => h.OnPointerClick(e), ev);
             // a finger lifted leaves whatever it was over
-            if (_hoverWidget != null) Bubble<IPointerExit>(_hoverWidget.Object, static (h, e) => h.OnPointerExit(e), ev);
-            _hoverWidget = null;
-            _pressWidgetDown = _pressWidgetUp = _pressWidgetClick = null;
+            if (f.Hover != null) Bubble<IPointerExit>(f.Hover.Object, static (h, e) => h.OnPointerExit(e), ev);
+            f.Hover = null;
+            f.WidgetUp = f.WidgetClick = null;
         }
     }
 
@@ -211,21 +307,21 @@ public sealed class InputState
         }
     }
 
-    private void ProcessColliders(bool moved)
+    private void ProcessColliders(Finger p)
     {
-        var over = _hoverWidget == null || !PointerHeld ? HitCollider(PointerPosition) : null;
-        if (PointerPressedThisFrame)
+        var over = p.Hover == null || !p.Held ? HitCollider(p.Position) : null;
+        if (p.Pressed)
         {
-            _pressCollider = _uiHasPress ? null : over?.Object;
+            _pressCollider = p.UiHasPress ? null : over?.Object;
             if (_pressCollider != null) Touch(_pressCollider, TouchWhat.Down);
         }
-        if (moved && _pressCollider != null && PointerHeld) Touch(_pressCollider, TouchWhat.Drag);
-        if (PointerHeld && over != null && !_uiHasPress) Touch(over.Object, TouchWhat.Held);
-        if (PointerReleasedThisFrame)
+        if (p.Moved && _pressCollider != null && p.Held) Touch(_pressCollider, TouchWhat.Drag);
+        if (p.Held && _pressCollider != null && over?.Object == _pressCollider) Touch(_pressCollider, TouchWhat.Held);
+        if (p.Released)
         {
             if (_pressCollider != null) Touch(_pressCollider, TouchWhat.Up);
             _pressCollider = null;
-            _uiHasPress = false;
+            p.UiHasPress = false;
         }
     }
 

@@ -156,6 +156,8 @@ public sealed class CaptureDevices
         return device;
     }
 
+    public void Clear() => _devices.Clear();
+
     public CaptureDevice? Named(string name)
     {
         foreach (var d in _devices)

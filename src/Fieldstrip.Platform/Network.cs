@@ -6,6 +6,9 @@ public enum Reachability { NotReachable, ViaCarrier, ViaLocalArea }
 public sealed class Download : IPending
 {
     private readonly Task<byte[]>? _task;
+    private readonly Clock? _clock;
+    private readonly double _readyAt;
+    private readonly byte[]? _later;
     private bool _done;
     private string? _error;
     private byte[]? _bytes;
@@ -17,6 +20,15 @@ public sealed class Download : IPending
     {
         Address = address;
         _task = task;
+    }
+
+    /// <summary>A served answer that arrives once unscaled time reaches READYAT.</summary>
+    internal Download(string address, byte[] bytes, Clock clock, double readyAt)
+    {
+        Address = address;
+        _later = bytes;
+        _clock = clock;
+        _readyAt = readyAt;
     }
 
     public string Address { get; }
@@ -50,6 +62,7 @@ public sealed class Download : IPending
     // The request completes on a pool thread; its result is taken over on the frame's thread, when read.
     private void Settle()
     {
+        if (!_done && _clock != null && _clock.UnscaledTime >= _readyAt - 1e-9) Finish(_later, null);
         if (_done || _task is not { IsCompleted: true } t) return;
         if (t.IsCompletedSuccessfully) Finish(t.Result, null);
         else Finish(null, t.IsCanceled ? "timed out" : NetworkState.Describe(t.Exception));
@@ -81,6 +94,7 @@ public sealed class NetworkState
 
     private readonly World _world;
     private readonly Dictionary<string, byte[]> _served = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, double> _servedAfter = new(StringComparer.Ordinal);
 
     internal NetworkState(World world) => _world = world;
 
@@ -101,7 +115,15 @@ public sealed class NetworkState
     public Func<Uri, CancellationToken, Task<byte[]>>? Remote { get; set; }
 
     /// <summary>Answer downloads whose address path (without the query) ends with PATH.</summary>
-    public void Serve(string path, byte[] bytes) => _served[path] = bytes;
+    public void Serve(string path, byte[] bytes) => Serve(path, bytes, 0);
+
+    /// <summary>Answer downloads of PATH with BYTES, SECONDS of unscaled time after each asks.</summary>
+    public void Serve(string path, byte[] bytes, double seconds)
+    {
+        _served[path] = bytes;
+        if (seconds > 0) _servedAfter[path] = seconds;
+        else _servedAfter.Remove(path);
+    }
 
     public Download Get(string address)
     {
@@ -109,7 +131,11 @@ public sealed class NetworkState
         _world.Trace.Write(TraceKind.Http, "GET " + address);
         var d = new Download(address);
         if (!IsReachable) d.Finish(null, "not reachable");
-        else if (Lookup(address) is { } bytes) d.Finish(bytes, null);
+        else if (Lookup(address, out var after) is { } bytes)
+        {
+            if (after <= 0) d.Finish(bytes, null);
+            else return new Download(address, bytes, _world.Clock, _world.Clock.UnscaledTime + after);
+        }
         else if (Remote == null && !RealNetwork) d.Finish(null, "404 not found");
         else if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             d.Finish(null, "not an http address");
@@ -153,12 +179,17 @@ public sealed class NetworkState
         };
     }
 
-    private byte[]? Lookup(string address)
+    private byte[]? Lookup(string address, out double after)
     {
         var q = address.IndexOf('?');
         var path = q >= 0 ? address[..q] : address;
         foreach (var (p, b) in _served)
-            if (path == p || path.EndsWith("/" + p.TrimStart('/'), StringComparison.Ordinal)) return b;
+            if (path == p || path.EndsWith("/" + p.TrimStart('/'), StringComparison.Ordinal))
+            {
+                after = _servedAfter.GetValueOrDefault(p);
+                return b;
+            }
+        after = 0;
         return null;
     }
 
@@ -180,6 +211,8 @@ public sealed class GameServices
     internal GameServices(World world) => _world = world;
 
     public bool SignInSucceeds { get; set; } = true;
+    /// <summary>The sign-in ends in an error (no connection) rather than a refusal.</summary>
+    public bool SignInErrors { get; set; }
     public bool SignedIn { get; private set; }
     public string UserName { get; set; } = "Player";
     public Texture? Picture { get; set; }
@@ -187,8 +220,9 @@ public sealed class GameServices
 
     public void SignIn(Action<bool> done)
     {
-        SignedIn = SignInSucceeds;
-        _world.Log.Info("[services] sign in " + (SignedIn ? "ok" : "failed"));
+        SignedIn = SignInSucceeds && !SignInErrors;
+        if (SignInErrors) _world.Log.Warning("[services] sign in error: no connection");
+        else _world.Log.Info("[services] sign in " + (SignedIn ? "ok" : "failed"));
         done(SignedIn);
     }
 

@@ -9,7 +9,10 @@ namespace Fieldstrip.Platform;
 /// The frame contract, in the order <see cref="Step"/> runs it:
 ///  1. time: scaled time advances by step x time scale, unscaled by step;
 ///  2. physics: 2D bodies move, trigger volumes report entry and exit;
-///  3. input: UI pointer events, then collider touches (down, drag, held, up);
+///  3. input: UI pointer events of every finger, then collider touches of the primary finger only:
+///     touch down on the press frame, drag while the press moves, touch held every frame while the
+///     pointer is down over the collider where the press began (a finger sliding across another
+///     collider does not touch it), touch up on the release frame to where the press began;
 ///  4. first frame of parts enabled since the last frame, in creation order;
 ///  5. the per-frame handler of every active part, in creation order;
 ///  6. due sequences resume in the order they began waiting, then due delayed calls;

@@ -45,7 +45,7 @@ public static class GameSetup
                 error = $"no weapon-table row {row} (0 to {view.oruzja.Length - 1})";
                 return false;
             }
-            view.ShowGun(row, null);
+            ShowInFrame(world, view, row, null);
             error = "";
             return true;
         }
@@ -55,9 +55,26 @@ public static class GameSetup
             error = $"no gun named \"{indexOrName}\" in the catalogue";
             return false;
         }
-        if (entry.Row >= 0) view.ShowGun(entry.Row, null);
-        else view.ShowGun(-1, Assets.Catalogue.TemplateFor(entry));
+        if (entry.Row >= 0) ShowInFrame(world, view, entry.Row, null);
+        else ShowInFrame(world, view, -1, Assets.Catalogue.TemplateFor(entry));
         error = "";
         return true;
+    }
+
+    /// <summary>
+    /// The weapon button switches the gun view on from a sequence, inside a frame, so the gun is made
+    /// at that frame's end before any delayed call of the view is due. Do the same from the next frame.
+    /// </summary>
+    private static void ShowInFrame(World world, Frame.main_init view, int row, Template? template)
+    {
+        var owner = world.FindPartByClassName(nameof(Frame.Panel_Main_Menu2)) ?? world.FindPartByClassName(nameof(Frame.main_init));
+        if (owner == null) view.ShowGun(row, template);
+        else owner.StartSequence(ShowNextFrame(view, row, template));
+    }
+
+    private static System.Collections.IEnumerator ShowNextFrame(Frame.main_init view, int row, Template? template)
+    {
+        yield return Wait.NextFrame;
+        view.ShowGun(row, template);
     }
 }

@@ -40,7 +40,96 @@ public class InputTests
         w.Input.Release();
         w.Step();
         Assert.Equal(new[] { "down@1", "held@1", "drag@2", "up@3" }, a.Seen);
-        Assert.DoesNotContain(b.Seen, s => s.StartsWith("down") || s.StartsWith("up"));
+        Assert.Empty(b.Seen);
+    }
+
+    [Fact]
+    public void A_finger_sliding_across_a_collider_does_not_touch_it_and_held_comes_back_on_return()
+    {
+        var w = new World();
+        Kit.Camera(w);
+        var a = Kit.OnBox<Touchy>(w, "a", new Vector3(-3, 0, 0));
+        var b = Kit.OnBox<Touchy>(w, "b", new Vector3(3, 0, 0));
+        var from = w.Input.ScreenPointOf(a.Object);
+        // a press on nothing that slides onto b
+        w.Input.Press(new Vector2(5, 5));
+        w.Step();
+        w.Input.MoveTo(w.Input.ScreenPointOf(b.Object));
+        w.Step(2);
+        w.Input.Release();
+        w.Step();
+        Assert.Empty(b.Seen);
+        // a press on a that crosses b and comes back
+        w.Input.Press(from);
+        w.Step();
+        w.Input.MoveTo(w.Input.ScreenPointOf(b.Object));
+        w.Step();
+        w.Input.MoveTo(from);
+        w.Step();
+        w.Input.Release();
+        w.Step();
+        Assert.Equal(new[] { "down@5", "held@5", "drag@6", "drag@7", "held@7", "up@8" }, a.Seen);
+        Assert.Empty(b.Seen);
+    }
+
+    [Fact]
+    public void Widgets_take_every_finger_and_colliders_only_the_primary_one()
+    {
+        var w = new World();
+        Kit.Camera(w);
+        var trigger = Kit.OnBox<Touchy>(w, "trigger", new Vector3(-3, 0, 0));
+        var slide = Kit.OnBox<Touchy>(w, "slide", new Vector3(3, 0, 0));
+        var button = Kit.Add<ButtonWidget>(w, "btn");
+        button.AnchoredPosition = new Vector2(-300, 200);
+        int clicks = 0;
+        button.AddListener(() => clicks++);
+
+        // finger 2 goes down first, so it is the primary one; finger 1 on the trigger touches nothing
+        w.Input.Press(2, w.Input.ScreenPointOf(slide.Object));
+        w.Input.Press(1, w.Input.ScreenPointOf(trigger.Object));
+        w.Step();
+        Assert.Equal(2, w.Input.PrimaryFinger);
+        Assert.Equal(2, w.Input.TouchCount);
+        Assert.Equal(new[] { "down@1", "held@1" }, slide.Seen);
+        Assert.Empty(trigger.Seen);
+        // finger 3 clicks the button while both stay down
+        w.Input.Press(3, w.Input.ScreenPointOf(button.Object));
+        w.Step();
+        w.Input.Release(3);
+        w.Step();
+        Assert.Equal(1, clicks);
+        // the primary lifts: finger 1, still down, does not take over
+        w.Input.Release(2);
+        w.Step(2);
+        Assert.Equal("up@4", slide.Seen[^1]);
+        Assert.False(w.Input.PointerHeld);
+        Assert.True(w.Input.FingerHeld(1));
+        Assert.Empty(trigger.Seen);
+        // with no finger down, the next press is primary again
+        w.Input.Release(1);
+        w.Step();
+        w.Input.Press(1, w.Input.ScreenPointOf(trigger.Object));
+        w.Step();
+        Assert.Equal(new[] { "down@7", "held@7" }, trigger.Seen);
+        Assert.Equal(1, w.Input.PrimaryFinger);
+    }
+
+    [Fact]
+    public void Each_finger_has_its_own_one_press_or_release_a_frame()
+    {
+        var w = new World();
+        Kit.Camera(w);
+        var a = Kit.OnBox<Touchy>(w, "a", new Vector3(-3, 0, 0));
+        var at = w.Input.ScreenPointOf(a.Object);
+        w.Input.Press(1, at);
+        w.Input.Release(1);
+        w.Input.Press(2, at);
+        w.Step();
+        Assert.True(w.Input.FingerHeld(1));
+        Assert.True(w.Input.FingerHeld(2));
+        w.Step();
+        Assert.False(w.Input.FingerHeld(1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => w.Input.Press(6, at));
     }
 
     [Theory]

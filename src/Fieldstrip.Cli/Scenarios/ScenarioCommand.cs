@@ -9,6 +9,7 @@ public enum Verb
     Key, Shake, Joystick, Host, HostAnswer, HostFail, StoreSet, Screen, Online, Serve, Mark,
     Expect, ExpectNot, ExpectCount, ExpectLine,
     Parts,
+    Move, Tilt, Wheel, Type, Date, Services, Cameras, HostRotation, HostOrientation, Device, Seed, Set,
 }
 
 /// <summary>Where scenario lines come from: the name used in messages, and the folder that <c>serve</c> reads below.</summary>
@@ -77,15 +78,44 @@ public readonly record struct ScenarioValue(ValueKind Kind, string Text, int Int
         return new(ValueKind.Text, t.Value, 0, 0, false);
     }
 
-    /// <summary>A stored value: an int (12), a float (10.0), else text ("a b" or a bare word).</summary>
+    /// <summary>A stored value: an int (12), a float (10.0), else text ("a b" or a bare word); a quoted value is always text.</summary>
     public static ScenarioValue ForStore(ScenarioToken t)
     {
-        if (!t.Quoted)
+        if (!t.Quoted && LooksNumeric(t.Value))
         {
             if (ScenarioParser.TryParseInt(t.Value, out var i)) return new(ValueKind.Int, t.Value, i, i, false);
             if (ScenarioParser.TryParseFloat(t.Value, out var f)) return new(ValueKind.Float, t.Value, 0, f, false);
         }
         return new(ValueKind.Text, t.Value, 0, 0, false);
+    }
+
+    /// <summary>Why an unquoted stored number cannot be stored as written (it fits neither an int nor a float exactly); null when it can.</summary>
+    public static string? StoreError(ScenarioToken t)
+    {
+        if (t.Quoted || !LooksNumeric(t.Value) || ScenarioParser.TryParseInt(t.Value, out _)) return null;
+        if (ScenarioParser.TryParseFloat(t.Value, out var f) && decimal.TryParse(t.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var written)
+            && decimal.TryParse(f.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture, out var kept) && kept == written)
+            return null;
+        return "\"" + t.Value + "\" fits neither an int nor a float exactly; quote it to store text: \"" + t.Value + "\"";
+    }
+
+    private static bool LooksNumeric(string s)
+    {
+        int i = 0;
+        if (i < s.Length && s[i] is '+' or '-') i++;
+        int digits = 0;
+        while (i < s.Length && char.IsAsciiDigit(s[i])) { i++; digits++; }
+        if (i < s.Length && s[i] == '.') { i++; while (i < s.Length && char.IsAsciiDigit(s[i])) { i++; digits++; } }
+        if (digits == 0) return false;
+        if (i < s.Length && s[i] is 'e' or 'E')
+        {
+            i++;
+            if (i < s.Length && s[i] is '+' or '-') i++;
+            int exp = 0;
+            while (i < s.Length && char.IsAsciiDigit(s[i])) { i++; exp++; }
+            if (exp == 0) return false;
+        }
+        return i == s.Length;
     }
 
     /// <summary>The value as a parameter of type TO, where it can be one.</summary>

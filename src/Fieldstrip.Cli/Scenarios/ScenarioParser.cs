@@ -17,8 +17,9 @@ public static class ScenarioParser
         ["frames"] = new(Verb.Frames, "frames N"),
         ["wait"] = new(Verb.Wait, "wait SECONDS"),
         ["load"] = new(Verb.Load, "load SCENE"),
-        ["down"] = new(Verb.Down, "down OBJ"),
-        ["up"] = new(Verb.Up, "up"),
+        ["down"] = new(Verb.Down, "down OBJ [FINGER]"),
+        ["up"] = new(Verb.Up, "up [FINGER]"),
+        ["move"] = new(Verb.Move, "move [FINGER] OBJ|DX DY"),
         ["hold"] = new(Verb.Hold, "hold OBJ FRAMES"),
         ["tap"] = new(Verb.Tap, "tap OBJ"),
         ["swipe"] = new(Verb.Swipe, "swipe OBJ DX DY"),
@@ -39,7 +40,18 @@ public static class ScenarioParser
         ["store-set"] = new(Verb.StoreSet, "store-set KEY VALUE"),
         ["screen"] = new(Verb.Screen, "screen WIDTH HEIGHT"),
         ["online"] = new(Verb.Online, "online yes|no"),
-        ["serve"] = new(Verb.Serve, "serve PATH FILE"),
+        ["serve"] = new(Verb.Serve, "serve PATH FILE [after SECONDS]"),
+        ["tilt"] = new(Verb.Tilt, "tilt X Y Z"),
+        ["wheel"] = new(Verb.Wheel, "wheel N"),
+        ["type"] = new(Verb.Type, "type WIDGET TEXT"),
+        ["date"] = new(Verb.Date, "date YYYY-MM-DD [HH:MM]"),
+        ["services"] = new(Verb.Services, "services sign-in yes|no|fail | services picture FILE"),
+        ["cameras"] = new(Verb.Cameras, "cameras NONE|front|back|front,back [W H]"),
+        ["host-rotation"] = new(Verb.HostRotation, "host-rotation 0-3"),
+        ["host-orientation"] = new(Verb.HostOrientation, "host-orientation 0-2"),
+        ["device"] = new(Verb.Device, "device yes|no"),
+        ["seed"] = new(Verb.Seed, "seed N"),
+        ["set"] = new(Verb.Set, "set CLASS.FIELD VALUE [OBJ]"),
         ["mark"] = new(Verb.Mark, "mark"),
         ["expect"] = new(Verb.Expect, "expect TEXT"),
         ["expect-not"] = new(Verb.ExpectNot, "expect-not TEXT"),
@@ -140,19 +152,34 @@ public static class ScenarioParser
     }
 
     /// <summary>
-    /// A file named by <c>serve</c> must stay inside the scenario's folder: a relative path with no
-    /// <c>..</c> part. Null when it may, else the reason.
+    /// A file named by <c>serve</c> or <c>services picture</c> is relative to the scenario's folder (a
+    /// subfolder or a parent folder): never a rooted path. Null when it is one, else the reason.
     /// </summary>
     public static string? CheckInsidePath(string path)
     {
         if (path.Length == 0) return "an empty file name";
         if (Path.IsPathRooted(path) || path.Contains(':') || path.StartsWith('~'))
-            return "\"" + path + "\" is not a path inside the scenario's folder";
-        foreach (var seg in path.Split('/', '\\'))
-            if (seg == "..") return "\"" + path + "\" leaves the scenario's folder";
+            return "\"" + path + "\" is not a path relative to the scenario's folder";
         if (path.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || path.Contains('\0'))
             return "\"" + path + "\" is not a file name";
         return null;
+    }
+
+    /// <summary>A date line's value: YYYY-MM-DD with an optional HH:MM; null when it is not one.</summary>
+    public static DateTime? ParseDate(string day, string? time)
+    {
+        var text = time == null ? day : day + " " + time;
+        var format = time == null ? "yyyy-MM-dd" : "yyyy-MM-dd HH:mm";
+        return DateTime.TryParseExact(text, format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
+    }
+
+    /// <summary>The cameras a line lists, front-facing first as written; null when the list is not one.</summary>
+    public static string[]? CameraList(string text)
+    {
+        if (text == "NONE") return Array.Empty<string>();
+        var names = text.Split(',');
+        if (names.Length > 2 || names.Any(n => n is not ("front" or "back")) || names.Distinct().Count() != names.Length) return null;
+        return names;
     }
 
     private sealed class LineReader
@@ -197,10 +224,25 @@ public static class ScenarioParser
             {
                 case Verb.Frames: Count(args, 1); Whole(args, 0, 0, MaxFrames); break;
                 case Verb.Wait: Count(args, 1); Seconds(args, 0); break;
-                case Verb.Up: case Verb.Mark: case Verb.Parts: Count(args, 0); break;
-                case Verb.Load: case Verb.Down: case Verb.Tap: case Verb.Click: case Verb.Gun:
-                case Verb.Show: case Verb.Key: case Verb.HostFail:
+                case Verb.Mark: case Verb.Parts: Count(args, 0); break;
+                case Verb.Up: Count(args, 0, 1); if (args.Count == 1) FingerAt(args, 0); break;
+                case Verb.Down: Count(args, 1, 2); if (args.Count == 2) FingerAt(args, 1); break;
+                case Verb.Move: MoveShape(args); break;
+                case Verb.Key: Count(args, 1); KeyName(args, 0); break;
+                case Verb.Load: case Verb.Tap: case Verb.Click: case Verb.Gun:
+                case Verb.Show: case Verb.HostFail:
                     Count(args, 1); break;
+                case Verb.Tilt: Count(args, 3); Number(args, 0); Number(args, 1); Number(args, 2); break;
+                case Verb.Wheel: Count(args, 1); Number(args, 0); break;
+                case Verb.Type: Count(args, 2); break;
+                case Verb.Date: Count(args, 1, 2); DateAt(args); break;
+                case Verb.Services: ServicesShape(args); break;
+                case Verb.Cameras: CamerasShape(args); break;
+                case Verb.HostRotation: Count(args, 1); Whole(args, 0, 0, 3); break;
+                case Verb.HostOrientation: Count(args, 1); Whole(args, 0, 0, 2); break;
+                case Verb.Device: Count(args, 1); YesNo(args, 0); break;
+                case Verb.Seed: Count(args, 1); Whole(args, 0, int.MinValue, int.MaxValue); break;
+                case Verb.Set: Count(args, 2, 3); Member(args, 0); break;
                 case Verb.Hold: Count(args, 2); Whole(args, 1, 1, MaxFrames); break;
                 case Verb.Swipe: Count(args, 3); Number(args, 1); Number(args, 2); break;
                 case Verb.Drag: Count(args, 2); break;
@@ -211,11 +253,16 @@ public static class ScenarioParser
                 case Verb.Joystick: Count(args, 2); Number(args, 0); Number(args, 1); break;
                 case Verb.Host: Count(args, 2); Member(args, 0); break;
                 case Verb.HostAnswer: Count(args, 2); YesNo(args, 1); break;
-                case Verb.StoreSet: Count(args, 2); break;
+                case Verb.StoreSet:
+                    Count(args, 2);
+                    if (ScenarioValue.StoreError(args[1]) is { } bad) throw Bad(bad);
+                    break;
                 case Verb.Screen: Count(args, 2); Whole(args, 0, 1, 100_000); Whole(args, 1, 1, 100_000); break;
                 case Verb.Online: Count(args, 1); YesNo(args, 0); break;
                 case Verb.Serve:
-                    Count(args, 2);
+                    Count(args, 2, 4);
+                    if (args.Count == 3 || (args.Count == 4 && args[2].Value != "after")) throw Bad("expected \"after SECONDS\" (" + _shape.Usage + ")");
+                    if (args.Count == 4) Seconds(args, 3);
                     if (CheckInsidePath(args[1].Value) is { } why) throw Bad(why);
                     break;
                 default: throw new InvalidOperationException("no shape for " + verb);
@@ -270,6 +317,55 @@ public static class ScenarioParser
             var v = args[i].Value;
             var dot = v.LastIndexOf('.');
             if (dot <= 0 || dot == v.Length - 1) throw Bad("\"" + v + "\" is not CLASS.MEMBER");
+        }
+
+        private void FingerAt(List<ScenarioToken> args, int i)
+        {
+            if (args[i].Quoted || !TryParseInt(args[i].Value, out var f) || f < 1 || f > Platform.InputState.Fingers)
+                throw Bad("\"" + args[i].Value + "\" is not a finger (1 to " + Platform.InputState.Fingers + ")");
+        }
+
+        // move OBJ | move FINGER OBJ | move DX DY | move FINGER DX DY
+        private void MoveShape(List<ScenarioToken> args)
+        {
+            Count(args, 1, 3);
+            if (args.Count == 3) { FingerAt(args, 0); Number(args, 1); Number(args, 2); }
+            else if (args.Count == 2 && !args[1].Quoted && TryParseFloat(args[1].Value, out _)) Number(args, 0);
+            else if (args.Count == 2) FingerAt(args, 0);
+        }
+
+        private void KeyName(List<ScenarioToken> args, int i)
+        {
+            if (!Keys.IsKnown(args[i].Value)) throw Bad("unknown key \"" + args[i].Value + "\" (" + Keys.KnownText + ")" + Suggestions.DidYouMean(args[i].Value.ToLowerInvariant(), Keys.All));
+        }
+
+        private void DateAt(List<ScenarioToken> args)
+        {
+            if (ParseDate(args[0].Value, args.Count > 1 ? args[1].Value : null) == null)
+                throw Bad("\"" + string.Join(" ", args.Select(a => a.Value)) + "\" is not a date YYYY-MM-DD [HH:MM]");
+        }
+
+        private void ServicesShape(List<ScenarioToken> args)
+        {
+            Count(args, 2);
+            switch (args[0].Value)
+            {
+                case "sign-in":
+                    if (args[1].Value is not ("yes" or "no" or "fail")) throw Bad("\"" + args[1].Value + "\" is not yes, no or fail");
+                    break;
+                case "picture":
+                    if (CheckInsidePath(args[1].Value) is { } why) throw Bad(why);
+                    break;
+                default: throw Bad("\"" + args[0].Value + "\" is not sign-in or picture");
+            }
+        }
+
+        private void CamerasShape(List<ScenarioToken> args)
+        {
+            Count(args, 1, 3);
+            if (args.Count == 2) throw Bad("a size needs W and H (" + _shape.Usage + ")");
+            if (CameraList(args[0].Value) == null) throw Bad("\"" + args[0].Value + "\" is not NONE, front, back or front,back");
+            if (args.Count == 3) { Whole(args, 1, 1, 100_000); Whole(args, 2, 1, 100_000); }
         }
 
         private string RestText()

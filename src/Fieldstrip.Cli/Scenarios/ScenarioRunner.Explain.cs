@@ -4,28 +4,9 @@ using Fieldstrip.Platform;
 
 namespace Fieldstrip.Cli.Scenarios;
 
-// Failures that explain themselves: touches that land on nothing, a release with no finger down, keys
-// and names that do not exist (with the closest ones that do).
+// Failures that explain themselves: touches that land on nothing, and names that do not exist (with the closest ones that do).
 public sealed partial class ScenarioRunner
 {
-    /// <summary>Key names a <c>key</c> line may press: the back key and a keyboard's.</summary>
-    public static readonly IReadOnlySet<string> KeyNames = BuildKeyNames();
-
-    private bool _fingerDown;
-
-    private static HashSet<string> BuildKeyNames()
-    {
-        var keys = new HashSet<string>(StringComparer.Ordinal)
-        {
-            "back", "space", "return", "enter", "escape", "tab", "backspace", "delete", "insert", "home", "end",
-            "pageup", "pagedown", "up", "down", "left", "right", "shift", "ctrl", "alt", "menu",
-        };
-        for (var ch = 'a'; ch <= 'z'; ch++) keys.Add(ch.ToString());
-        for (var ch = '0'; ch <= '9'; ch++) keys.Add(ch.ToString());
-        for (int i = 1; i <= 12; i++) keys.Add("f" + i.ToString(CultureInfo.InvariantCulture));
-        return keys;
-    }
-
     /// <summary>
     /// The screen point at OBJ's centre; a warning line when nothing there takes a touch, or when
     /// what takes it is another object (OBJ has no collider or widget of its own there).
@@ -46,19 +27,6 @@ public sealed partial class ScenarioRunner
         for (var x = a; x != null; x = x.Parent) if (x == b) return true;
         for (var x = b; x != null; x = x.Parent) if (x == a) return true;
         return false;
-    }
-
-    private void Lift(ScenarioCommand c)
-    {
-        if (!_fingerDown) throw Bad(c, "no finger is down (down OBJ first)");
-        World.Input.Release();
-        _fingerDown = false;
-    }
-
-    private static void CheckKey(ScenarioCommand c)
-    {
-        var key = c.Arg(0);
-        if (!KeyNames.Contains(key)) throw Bad(c, "no key named \"" + key + "\"" + Suggestions.DidYouMean(key, KeyNames));
     }
 
     private static string GunHint(string name) =>

@@ -25,6 +25,9 @@ public sealed class ScenarioOptions
     /// <summary>Print each line as soon as a command ends (for a session at a terminal).</summary>
     public bool FlushEachCommand { get; init; }
 
+    /// <summary>The calendar's start; null is the platform's fixed default date.</summary>
+    public DateTime? Date { get; init; }
+
     /// <summary>Runs after the game's setup; a scene it registers at build index 0 is where the run starts.</summary>
     public Action<World>? RegisterScenes { get; init; }
 }
@@ -80,6 +83,7 @@ public sealed partial class ScenarioRunner
             DataFolder = _options.DataFolder,
         });
         World.Trace.Keep = true;
+        if (_options.Date is { } date) World.Calendar.Set(date);
         if (_options.Output != null) World.Trace.Written += OnWritten;
         GameSetup.Install(World);
         if (!GameSetup.HasScenes) DemoScene.Register(World);
@@ -160,7 +164,8 @@ public sealed partial class ScenarioRunner
     }
 
     private static bool IsSetup(Verb v) => v is Verb.StoreSet or Verb.HostAnswer or Verb.HostFail or Verb.Screen
-        or Verb.Online or Verb.Serve or Verb.Joystick or Verb.Mark;
+        or Verb.Online or Verb.Serve or Verb.Joystick or Verb.Mark
+        or Verb.Date or Verb.Services or Verb.Cameras or Verb.HostRotation or Verb.HostOrientation or Verb.Device or Verb.Seed or Verb.Tilt;
 
     private void Start(ScenarioCommand? at)
     {
@@ -176,14 +181,16 @@ public sealed partial class ScenarioRunner
         switch (c.Verb)
         {
             case Verb.Frames: Step(c.Int(0)); break;
-            case Verb.Wait: WaitSeconds(c.Float(0)); break;
+            case Verb.Wait: WaitSeconds(c); break;
             case Verb.Load:
                 if (World.Scenes.Get(c.Arg(0)) == null && !(ScenarioParser.TryParseInt(c.Arg(0), out var index) && World.Scenes.Get(index) != null))
                     throw Bad(c, "no scene \"" + c.Arg(0) + "\"");
                 World.Scenes.Load(c.Arg(0));
                 break;
-            case Verb.Down: input.Press(Aim(c, c.Arg(0))); _fingerDown = true; break;
-            case Verb.Up: Lift(c); break;
+            case Verb.Down: Down(c); break;
+            case Verb.Up: Up(c); break;
+            case Verb.Move: MoveFinger(c); break;
+            case Verb.Hold or Verb.Tap or Verb.Swipe or Verb.Drag or Verb.Click when _fingerDownAt[0] != 0: RefuseIfFingerOneDown(c); break;
             case Verb.Hold: Hold(Aim(c, c.Arg(0)), c.Int(1)); break;
             case Verb.Tap: Hold(Aim(c, c.Arg(0)), 1); break;
             case Verb.Swipe:
@@ -217,7 +224,18 @@ public sealed partial class ScenarioRunner
                 break;
             }
             case Verb.Print: Print(c); break;
-            case Verb.Key: CheckKey(c); input.PressKey(c.Arg(0)); Step(1); break;
+            case Verb.Key: input.PressKey(Keys.Normal(c.Arg(0))); Step(1); break;
+            case Verb.Tilt: input.Tilt(new Vector3(c.Float(0), c.Float(1), c.Float(2))); break;
+            case Verb.Wheel: input.Scroll(c.Float(0)); Step(1); break;
+            case Verb.Type: TypeInto(c); break;
+            case Verb.Date: World.Calendar.Set(ScenarioParser.ParseDate(c.Arg(0), c.Args.Count > 1 ? c.Arg(1) : null)!.Value); break;
+            case Verb.Services: SetServices(c); break;
+            case Verb.Cameras: SetCameras(c); break;
+            case Verb.HostRotation: World.Host.DisplayRotation = c.Int(0); break;
+            case Verb.HostOrientation: World.Host.ConfigurationOrientation = c.Int(0); break;
+            case Verb.Device: World.Host.OnDevice = c.Bool(0); break;
+            case Verb.Seed: World.Random.Reseed(c.Int(0)); break;
+            case Verb.Set: SetField(c); break;
             case Verb.Parts: PartsLister.Write(World); break;
             case Verb.Shake: input.Shake(new Vector3(c.Float(0), c.Float(1), c.Float(2))); Step(1); break;
             case Verb.Joystick: input.JoystickX = c.Float(0); input.JoystickY = c.Float(1); break;
@@ -234,7 +252,7 @@ public sealed partial class ScenarioRunner
             }
             case Verb.Screen: World.Screen.SetSize(c.Int(0), c.Int(1)); break;
             case Verb.Online: World.Network.Reachability = c.Bool(0) ? Reachability.ViaLocalArea : Reachability.NotReachable; break;
-            case Verb.Serve: World.Network.Serve(c.Arg(0), ReadServed(c)); break;
+            case Verb.Serve: World.Network.Serve(c.Arg(0), ReadScenarioFile(c, 1), c.Args.Count == 4 ? double.Parse(c.Arg(3), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture) : 0); break;
             case Verb.Mark:
                 _mark = World.Trace.Lines.Count;
                 _markLine = c.Line;
@@ -268,20 +286,12 @@ public sealed partial class ScenarioRunner
         FlushOutput();
     }
 
-    /// <summary>Whole frames until S unscaled seconds have passed.</summary>
-    private void WaitSeconds(double seconds)
-    {
-        var end = World.Clock.UnscaledTime + seconds - 1e-9;
-        while (World.Clock.UnscaledTime < end) Step();
-    }
-
     /// <summary>Press, keep the press for N frames, release, and step the release frame.</summary>
     private void Hold(Vector2 at, int frames)
     {
         World.Input.Press(at);
         Step(frames);
         World.Input.Release();
-        _fingerDown = false;
         Step();
     }
 
@@ -295,7 +305,6 @@ public sealed partial class ScenarioRunner
             Step();
         }
         World.Input.Release();
-        _fingerDown = false;
         Step();
     }
 
@@ -329,18 +338,19 @@ public sealed partial class ScenarioRunner
 
     // Files --------------------------------------------------------------------------------
 
-    private byte[] ReadServed(ScenarioCommand c)
+    /// <summary>A file a line names (FILE of serve, a picture), relative to the scenario's folder.</summary>
+    private byte[] ReadScenarioFile(ScenarioCommand c, int arg)
     {
-        var rel = c.Arg(1);
+        var rel = c.Arg(arg);
         var folder = c.Source.Folder ?? throw Bad(c, "this scenario has no folder to serve files from");
         if (ScenarioParser.CheckInsidePath(rel) is { } why) throw Bad(c, why);
         var root = Path.GetFullPath(folder);
         var full = Path.GetFullPath(Path.Combine(root, rel));
         var rootDir = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
-        if (!full.StartsWith(rootDir, StringComparison.Ordinal)) throw Bad(c, "\"" + rel + "\" leaves the scenario's folder");
-        // a link could lead anywhere: none on the way down
+        // below the folder, a link could lead anywhere: none on the way down (a parent folder is named as such)
         var cur = root;
-        foreach (var seg in Path.GetRelativePath(root, full).Split(Path.DirectorySeparatorChar))
+        var below = full.StartsWith(rootDir, StringComparison.Ordinal) ? Path.GetRelativePath(root, full).Split(Path.DirectorySeparatorChar) : Array.Empty<string>();
+        foreach (var seg in below)
         {
             cur = Path.Combine(cur, seg);
             FileSystemInfo info = Directory.Exists(cur) ? new DirectoryInfo(cur) : new FileInfo(cur);

@@ -99,10 +99,10 @@ public class _initScript_globalVar : Part
     /// <summary>Host callback: the answer to the camera-permission request, "True" or "False".</summary>
     public void GivePremissionToCameraFromAS(string answer)
     {
-        // an answer that is neither changes nothing
-        if (!bool.TryParse(answer, out var granted))
+        // the host's text is outside input: anything but a boolean leaves the permission as it was
+        if (!bool.TryParse(answer?.Trim(), out var granted))
         {
-            Game.LogError("GivePremissionToCameraFromAS: the answer is not True or False");
+            Game.LogError("GivePremissionToCameraFromAS: \"" + answer + "\" is not True or False");
             return;
         }
         if (!granted)

@@ -16,8 +16,8 @@ public class save_load_GlobalSettings : Part
     public static int[] vr_Oruzja = { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
     public static int br_dostupnih_oruzja = 11;
 
-    /// <summary>The local date and time the bookkeeping counts days by; tests set their own.</summary>
-    public static Func<DateTime> Now = () => DateTime.Now;
+    /// <summary>The local date and time the bookkeeping counts days by: the device calendar; tests set their own.</summary>
+    public static Func<DateTime> Now = () => World.Current.Calendar.Now;
 
     public ToggleWidget[] checkKontrole = Array.Empty<ToggleWidget>();
     public SliderWidget? slider;

@@ -93,8 +93,8 @@ public sealed class ExplainingTests
     [InlineData("gun M4", "t.scn:4: gun: no gun named \"M4\" in the catalogue; did you mean m4a1, engine_m4a1, engine_m4_22?")]
     [InlineData("click btn_Ply", "t.scn:4: click: no active object \"btn_Ply\"; did you mean btn_Play?")]
     [InlineData("call main_int.ShowGun 2", "t.scn:4: call: no class \"main_int\"; did you mean main_init?")]
-    [InlineData("key Space", "t.scn:4: key: no key named \"Space\"; did you mean space, backspace?")]
-    [InlineData("key flarp", "t.scn:4: key: no key named \"flarp\"")]
+    [InlineData("key Spac", "t.scn:4: key: unknown key \"Spac\" (back, space, return, escape, tab, backspace, up, down, left, right, a to z, 0 to 9); did you mean space, backspace?")]
+    [InlineData("key flarp", "t.scn:4: key: unknown key \"flarp\" (back, space, return, escape, tab, backspace, up, down, left, right, a to z, 0 to 9)")]
     public void Unknown_names_bring_the_closest_known_ones_and_gun_names_ignore_case(string line, string? message)
     {
         var r = PlayGame(ToGunView + line + "\nwait 1\n");
@@ -124,7 +124,7 @@ public sealed class ExplainingTests
     [Theory]
     [InlineData("up\n", "t.scn:1: up: no finger is down (down OBJ first)")]
     [InlineData("down Probe\nframes 2\nup\nframes 1\nup\n", "t.scn:5: up: no finger is down (down OBJ first)")]
-    [InlineData("down Probe\ntap Other\nup\n", "t.scn:3: up: no finger is down (down OBJ first)")]
+    [InlineData("down Probe 2\nframes 1\nup\n", "t.scn:3: up: finger 1 is not down")]
     [InlineData("down Probe\nframes 2\nup\nframes 1\n", null)]
     public void Up_needs_a_finger_down(string text, string? message)
     {

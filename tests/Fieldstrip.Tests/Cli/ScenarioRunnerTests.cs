@@ -105,6 +105,10 @@ public class ScenarioRunnerTests
     [InlineData(10, "0.5", 5)]
     [InlineData(60, "0.01", 1)]
     [InlineData(60, "0", 0)]
+    [InlineData(60, "0.1", 6)]   // read as a float and widened, 0.1 was 7 frames
+    [InlineData(60, "0.3", 18)]
+    [InlineData(60, "0.6", 36)]
+    [InlineData(30, "0.1", 3)]
     public void Wait_steps_whole_frames_until_the_seconds_have_passed(int fps, string seconds, int frames)
     {
         var r = PlayProbe("wait " + seconds + "\n", fps);

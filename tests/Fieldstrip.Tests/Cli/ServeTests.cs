@@ -31,12 +31,35 @@ public sealed class ServeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("../secret.txt", "leaves the scenario's folder")]
-    [InlineData("data/../../secret.txt", "leaves the scenario's folder")]
-    [InlineData("ABSOLUTE", "is not a path inside the scenario's folder")]
+    [InlineData("../secret.txt")]
+    [InlineData("data/../../secret.txt")]
+    public void A_file_in_a_parent_folder_answers_too(string file)
+    {
+        var r = Play("serve /s " + file + "\n");
+        Assert.True(r.ExitCode == ExitCode.Ran, r.Message);
+        Assert.Equal("keep out", r.World!.Network.Get("/s").Text);
+    }
+
+    [Fact]
+    public void Answers_served_after_a_delay_arrive_in_the_order_their_delays_end()
+    {
+        var r = Play("serve /slow data/list.json after 0.5\nserve /fast ../secret.txt after 0.1\n");
+        Assert.True(r.ExitCode == ExitCode.Ran, r.Message);
+        var w = r.World!;
+        var slow = w.Network.Get("/slow");
+        var fast = w.Network.Get("/fast");
+        w.Step(6);
+        Assert.True(fast.IsDone);
+        Assert.False(slow.IsDone);
+        w.Step(24);
+        Assert.Equal("[1,2]", slow.Text);
+    }
+
+    [Theory]
+    [InlineData("ABSOLUTE", "is not a path relative to the scenario's folder")]
     [InlineData("data/nope.json", "no such file \"data/nope.json\"")]
     [InlineData("data", "\"data\" is a folder, not a file")]
-    public void A_file_outside_the_folder_or_missing_is_refused(string file, string reason)
+    public void A_rooted_or_missing_file_is_refused(string file, string reason)
     {
         file = file.Replace("ABSOLUTE", Path.Combine(_root, "secret.txt"));
         var r = Play("frames 1\nserve /s " + file + "\n");
@@ -46,7 +69,7 @@ public sealed class ServeTests : IDisposable
     }
 
     [Fact]
-    public void A_link_out_of_the_folder_is_refused()
+    public void A_link_below_the_folder_is_refused()
     {
         File.CreateSymbolicLink(Path.Combine(_scenarios, "data", "out.txt"), Path.Combine(_root, "secret.txt"));
         Directory.CreateSymbolicLink(Path.Combine(_scenarios, "up"), _root);

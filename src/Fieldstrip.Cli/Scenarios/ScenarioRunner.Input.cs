@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.Cli.Scenarios;
+
+/// <summary>Fingers, tilt, wheel, typing, and the device and world lines that set up what a phone has.</summary>
+public sealed partial class ScenarioRunner
+{
+    // the line that put each finger down and has not lifted it yet (0: up)
+    private readonly int[] _fingerDownAt = new int[InputState.Fingers];
+
+    private static int FingerOf(ScenarioCommand c, int i) => c.Args.Count > i ? c.Int(i) : 1;
+
+    private void Down(ScenarioCommand c)
+    {
+        int f = FingerOf(c, 1);
+        World.Input.Press(f, Aim(c, c.Arg(0)));
+        _fingerDownAt[f - 1] = c.Line;
+    }
+
+    private void Up(ScenarioCommand c)
+    {
+        int f = FingerOf(c, 0);
+        if (_fingerDownAt[f - 1] == 0)
+            throw Bad(c, Array.TrueForAll(_fingerDownAt, l => l == 0)
+                ? "no finger is down (down OBJ first)"
+                : "finger " + f.ToString(CultureInfo.InvariantCulture) + " is not down");
+        World.Input.Release(f);
+        _fingerDownAt[f - 1] = 0;
+    }
+
+    private void MoveFinger(ScenarioCommand c)
+    {
+        var a = c.Args;
+        int f = 1;
+        Vector2 to;
+        if (a.Count == 3)
+        {
+            f = c.Int(0);
+            to = World.Input.FingerPosition(f) + new Vector2(c.Float(1), c.Float(2));
+        }
+        else if (a.Count == 2 && !a[1].Quoted && ScenarioParser.TryParseFloat(a[1].Value, out _))
+            to = World.Input.FingerPosition(f) + new Vector2(c.Float(0), c.Float(1));
+        else
+        {
+            if (a.Count == 2) f = c.Int(0);
+            to = World.Input.ScreenPointOf(FindActive(c, c.Arg(a.Count - 1)));
+        }
+        World.Input.MoveTo(f, to);
+    }
+
+    /// <summary>The gestures use finger 1 from press to release; one already down would make them something else.</summary>
+    private void RefuseIfFingerOneDown(ScenarioCommand c)
+    {
+        if (_fingerDownAt[0] != 0)
+            throw Bad(c, "finger 1 is down since line " + _fingerDownAt[0].ToString(CultureInfo.InvariantCulture) + "; lift it with \"up\" first");
+    }
+
+    private void TypeInto(ScenarioCommand c)
+    {
+        var obj = FindActive(c, c.Arg(0));
+        var field = obj.Get<InputFieldWidget>() ?? throw Bad(c, "\"" + c.Arg(0) + "\" is not an input field");
+        var text = c.Arg(1);
+        // as after selecting all: the text replaces what was there, one change per character
+        for (int i = 1; i <= text.Length; i++) field.Type(text[..i]);
+        field.Submit(field.Text);
+    }
+
+    private void SetServices(ScenarioCommand c)
+    {
+        if (c.Arg(0) == "sign-in")
+        {
+            World.Services.SignInSucceeds = c.Arg(1) == "yes";
+            World.Services.SignInErrors = c.Arg(1) == "fail";
+            return;
+        }
+        var bytes = ReadScenarioFile(c, 1);
+        World.Services.Picture = Images.DecodePng(bytes, out var error, "picture") ?? throw Bad(c, "\"" + c.Arg(1) + "\" is not a picture: " + error);
+    }
+
+    private void SetCameras(ScenarioCommand c)
+    {
+        var names = ScenarioParser.CameraList(c.Arg(0))!;
+        int w = c.Args.Count == 3 ? c.Int(1) : 640, h = c.Args.Count == 3 ? c.Int(2) : 480;
+        var cams = World.Cameras;
+        cams.Clear();
+        foreach (var n in names) cams.Add(new CaptureDevice(n, n == "front", w, h));
+    }
+
+    /// <summary>Write a field as <c>print</c> reads it: class-wide, else on the part of OBJ (or the first part of the class).</summary>
+    private void SetField(ScenarioCommand c)
+    {
+        var (cls, name) = Split(c.Arg(0));
+        var type = TypeLookup.Find(cls) ?? World.FindPartByClassName(cls, includeInactive: true)?.GetType()
+            ?? throw Bad(c, "no class \"" + cls + "\"" + ClassHint(cls));
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+        const BindingFlags instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var value = ScenarioValue.ForMessage(c.Args[1]);
+        object? target = null;
+        var field = type.GetField(name, statics);
+        if (field == null)
+        {
+            field = type.GetField(name, instance) ?? throw Bad(c, type.Name + " has no field \"" + name + "\"");
+            if (c.Args.Count == 3)
+            {
+                var obj = World.FindAny(c.Arg(2)) ?? throw Bad(c, "no object \"" + c.Arg(2) + "\"");
+                target = obj.Parts.FirstOrDefault(p => type.IsInstanceOfType(p)) ?? throw Bad(c, "\"" + c.Arg(2) + "\" has no " + type.Name);
+            }
+            else target = PartOf(c, type, name);
+        }
+        else if (c.Args.Count == 3) throw Bad(c, type.Name + "." + name + " is class-wide; it takes no object");
+        if (field.IsInitOnly || field.IsLiteral) throw Bad(c, type.Name + "." + name + " cannot be written");
+        if (!value.TryConvert(field.FieldType, out var v)) throw Bad(c, "\"" + value.Text + "\" is not a " + field.FieldType.Name + " for " + type.Name + "." + name);
+        field.SetValue(target, v);
+    }
+
+    /// <summary>Whole frames from now until S unscaled seconds have passed, read as the decimal the line wrote.</summary>
+    private void WaitSeconds(ScenarioCommand c)
+    {
+        var seconds = decimal.Parse(c.Arg(0), NumberStyles.Float, CultureInfo.InvariantCulture);
+        var frames = (long)Math.Ceiling(seconds * World.Clock.FramesPerSecond);
+        for (long i = 0; i < frames; i++) Step();
+    }
+}

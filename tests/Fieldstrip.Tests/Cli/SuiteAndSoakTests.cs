@@ -1,0 +1,117 @@
+using System.Xml.Linq;
+using Fieldstrip.Cli;
+using Fieldstrip.Cli.Scenarios;
+using Fieldstrip.Platform;
+
+namespace Fieldstrip.Tests.Cli;
+
+[Collection("game")]
+public sealed class SuiteAndSoakTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("fieldstrip-suite-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        var code = CommandLine.Run(args, new StringReader(""), o, e);
+        return (code, o.ToString(), e.ToString());
+    }
+
+    private string[] Files()
+    {
+        var good = Path.Combine(_dir, "good.scn");
+        var bad = Path.Combine(_dir, "bad.scn");
+        var broken = Path.Combine(_dir, "broken.scn");
+        File.WriteAllText(good, "frames 100\nexpect scene splash\n");
+        File.WriteAllText(bad, "frames 2\nexpect nobody wrote this\n");
+        File.WriteAllText(broken, "frames 1\nfly away\n");
+        return new[] { good, bad, broken };
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]   // child processes, one world each
+    public void Several_files_end_with_a_line_each_and_the_count(int jobs)
+    {
+        var files = Files();
+        var junit = Path.Combine(_dir, "report.xml");
+        var (code, o, _) = Run(new[] { "play", "-j", jobs.ToString(), "--junit", junit, "--trace", "scene" }.Concat(files).ToArray());
+        Assert.Equal(ExitCode.BadInput, code);
+        var tail = o.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(4).ToArray();
+        Assert.Equal(new[]
+        {
+            "ok " + files[0],
+            "FAIL " + files[1] + ":2 expect: no line contains \"nobody wrote this\" since the start",
+            "FAIL " + files[2] + ":2 unknown command \"fly\"",
+            "scenarios: 1 passed, 2 failed",
+        }, tail);
+        Assert.Contains("== " + files[0] + "\n0.000 scene splash", o.Replace("\r", ""));
+
+        var suite = XDocument.Load(junit).Root!.Element("testsuite")!;
+        Assert.Equal(("3", "1", "1"), ((string)suite.Attribute("tests")!, (string)suite.Attribute("failures")!, (string)suite.Attribute("errors")!));
+        Assert.Equal(files, suite.Elements("testcase").Select(t => (string)t.Attribute("name")!));
+    }
+
+    [Fact]
+    public void A_soak_run_is_the_same_for_a_seed_and_the_game_throws_nowhere_in_it()
+    {
+        var (lines, sites) = Fieldstrip.Cli.Soak.PlayOne(3, 150);
+        Assert.Empty(sites);
+        Assert.True(lines.Count > 100, string.Join("\n", lines));
+        Assert.Equal(lines, Fieldstrip.Cli.Soak.PlayOne(3, 150).Lines);
+        // the lines it kept replay as a scenario
+        var r = ScenarioRunner.PlayText(string.Join("\n", lines), new ScenarioSource("soak.scn", null));
+        Assert.True(r.ExitCode == ExitCode.Ran, r.Message);
+    }
+
+    [Fact]
+    public void A_soak_reports_each_exception_site_once_with_its_seed_and_a_replay()
+    {
+        var o = new StringWriter();
+        var sites = Fieldstrip.Cli.Soak.Run(2, 40, _dir, o);
+        Assert.Empty(sites);
+        Assert.EndsWith("soak: 2 seeds, 40 actions each, 0 exception sites\n", o.ToString().Replace("\r", ""));
+    }
+
+    [Fact]
+    public void The_gun_line_makes_the_gun_in_the_frame_the_weapon_button_does()
+    {
+        static List<string> FromGunView(string how)
+        {
+            var r = ScenarioRunner.PlayText("frames 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\nclick btn_Play\nwait 0.5\n" + how + "\nwait 1\n",
+                new ScenarioSource("t.scn", null));
+            Assert.True(r.ExitCode == ExitCode.Ran, r.Message);
+            var lines = r.Trace.ToList();
+            int at = lines.FindIndex(l => l.Kind == TraceKind.Active && l.Text == "GunView on");
+            long start = (long)Math.Round(lines[at].Time * 60);
+            // the menu groups switch off in another order; what the gun view does after must match frame for frame
+            return lines.Skip(at).Where(l => l.Kind != TraceKind.Active && l.Kind != TraceKind.Host)
+                .Select(l => ((long)Math.Round(l.Time * 60) - start) + " " + Trace.KindWord(l.Kind) + " " + l.Text).Take(40).ToList();
+        }
+
+        Assert.Equal(FromGunView("click btn_Oruzje"), FromGunView("gun 0"));
+    }
+
+    [Theory]
+    [InlineData("--date 2024-13-01", "fieldstrip: --date: \"2024-13-01\" is not YYYY-MM-DD or YYYY-MM-DDTHH:MM")]
+    [InlineData("-j 0", "fieldstrip: -j: 0 is less than 1")]
+    [InlineData("soak x.scn", "fieldstrip: soak takes no files")]
+    public void A_bad_suite_or_soak_argument_exits_2(string args, string message)
+    {
+        var (code, _, e) = Run(args.Split(' '));
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.StartsWith(message, e);
+    }
+
+    [Fact]
+    public void The_date_option_sets_the_calendar_of_every_file()
+    {
+        var file = Path.Combine(_dir, "date.scn");
+        File.WriteAllText(file, "store-set starost_app 2\nstore-set danzadnjegpokretanja 738762\nframes 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\nexpect store starost_app=3\n");
+        Assert.Equal(ExitCode.Ran, Run("play", "--date", "2024-01-03T08:00", file).Code);
+        Assert.Equal(ExitCode.ExpectationFailed, Run("play", "--date", "2024-01-02", file).Code);
+    }
+}
