@@ -32,10 +32,7 @@ public static class Prefabs
 
     private static SceneObject Shell()
     {
-        var o = new SceneObject("ShellAnimHold");
-        o.AddPart<SpriteView>().Sprite = new Sprite("Prefab/shell");
-        var clips = o.AddPart<ClipPlayer>();
-        for (int i = 1; i <= 5; i++) clips.Add(CaureRif.FlightPrefix + i, ShellFlight);
+        var o = TemplateKit.Loose("ShellAnimHold", "Prefab/shell").Flights(CaureRif.FlightPrefix, ShellFlight);
         o.AddPart<CaureRif>();
         o.AddPart<Unisti>();
         return o;
@@ -43,24 +40,11 @@ public static class Prefabs
 
     private static SceneObject Bullet()
     {
-        var o = new SceneObject("AnimHold_Bullet_Rif");
-        o.AddPart<SpriteView>().Sprite = new Sprite("Prefab/bullet");
-        var clips = o.AddPart<ClipPlayer>();
-        for (int i = 1; i <= 5; i++)
-            clips.Add(MeciRif.FlightPrefix + i, BulletFlight, ClipWrap.Once, new ClipEvent(BulletFlight, nameof(bullet_des_script.UnistiME)));
+        var o = TemplateKit.Loose("AnimHold_Bullet_Rif", "Prefab/bullet").Flights(MeciRif.FlightPrefix, BulletFlight, nameof(bullet_des_script.UnistiME));
         o.AddPart<MeciRif>();
         o.AddPart<bullet_des_script>();
         return o;
     }
 
-    private static SceneObject ShakeHint()
-    {
-        var o = new SceneObject("ShakePhone");
-        o.AddPart<SpriteView>().Sprite = new Sprite("Prefab/shake_phone");
-        var m = o.AddPart<StateMachine>();
-        m.AddState("ShakePhIdle", 0f, isDefault: true);
-        m.AddState(shakeAnimScr.HintState, HintLength);
-        o.AddPart<shakeAnimScr>();
-        return o;
-    }
+    private static SceneObject ShakeHint() => TemplateKit.ShakeHint("ShakePhone", "Prefab/shake_phone", HintLength);
 }

@@ -30,9 +30,8 @@ public static class BeltFedKit
     public static SceneObject Build(BeltFedGunSpec spec)
     {
         ArgumentNullException.ThrowIfNull(spec);
-        var root = new SceneObject(spec.Name);
         // the handle and the box tilt the gun; the shot itself does not
-        root.AddPart<shakeRotate>();
+        var root = TemplateKit.GunRoot(spec.Name);
 
         var engine = EngineSpec(spec);
         HandleKit.Add(root, engine);
@@ -82,13 +81,10 @@ public static class BeltFedKit
         clips.Add("rel_part_back", RelPartBackLength);
         rel.AddPart<reload_script>();
 
-        var panel = root.FindInSubtree("rel_panel") ?? Obj("rel_panel", root).At(-0.6f, 0.6f, -0.05f);
-        panel.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/rel_panel");
-        panel.AddPart<ClipPlayer>().Add("rel_panel", RelPanelLength);
+        var panel = root.FindInSubtree("rel_panel") ?? root.Child("rel_panel", -0.6f, 0.6f, -0.05f);
+        panel.Picture(spec.Name + "/rel_panel").Clip("rel_panel", RelPanelLength);
 
-        var round = Obj("Metak11", root).At(-0.9f, 0.55f, -0.02f).AddPart<SpriteView>();
-        round.Sprite = new Sprite(spec.Name + "/Metak11");
-        round.Enabled = false;
+        root.Child("Metak11", -0.9f, 0.55f, -0.02f).Picture(spec.Name + "/Metak11", shown: false);
     }
 
     /// <summary>Fifty cartridge sprites along the belt, all shown: the trigger draws the belt from its first frame.</summary>
@@ -96,22 +92,13 @@ public static class BeltFedKit
     {
         var start = spec.BoxAt + new Vector3(-0.35f, 0.65f, -0.01f);
         for (int i = 1; i <= BeltFedTrigger.BeltLength; i++)
-        {
-            var o = Obj(BeltFedTrigger.BeltSpriteName(i), holder);
-            o.Transform.LocalPosition = start + new Vector3(BeltPitch * (i - 1), 0f, 0f);
-            o.AddPart<SpriteView>().Sprite = new Sprite("beltfed/metak_r");
-        }
+            holder.Child(BeltFedTrigger.BeltSpriteName(i), start + new Vector3(BeltPitch * (i - 1), 0f, 0f)).Picture("beltfed/metak_r");
     }
 
     private static void AddTrigger(SceneObject root, BeltFedGunSpec spec)
     {
-        var trig = Obj("trigger", root);
-        trig.Transform.LocalPosition = spec.TriggerAt;
-        trig.AddPart<Box2D>().Size = spec.TriggerSize;
-        var clips = trig.AddPart<ClipPlayer>();
-        clips.Add("trigger_back", TriggerBackLength);
-        clips.Add("trigger_idle", TriggerIdleLength);
-        trig.AddPart<SoundSource>();
+        var trig = root.Child("trigger", spec.TriggerAt).Touch(spec.TriggerSize)
+            .Clips(("trigger_back", TriggerBackLength), ("trigger_idle", TriggerIdleLength)).Sounds();
 
         BeltFedTrigger t = spec.Set == BeltFedSet.Machine ? trig.AddPart<gatlingtrigger_machine>() : trig.AddPart<gatlingtrigger>();
         Configure(t, spec);
@@ -149,38 +136,21 @@ public static class BeltFedKit
     /// <summary>Muzzle flash and last-cartridge smoke beside the trigger, shot smoke, cases, links, live cartridges.</summary>
     private static void AddEffects(SceneObject root)
     {
-        Emitter("eff_pucaj", root).At(4f, 0.4f);
-        Emitter("smoke", root).At(4f, 0.4f);
-        Emitter("Smoke", root).At(4f, 0.4f);
-        Emitter("Smoke1", root).At(4.2f, 0.4f);
-        Emitter("Caure", root).At(0.5f, 0.5f);
-        Emitter("Links", root).At(0.6f, 0.3f);
-        Emitter("Meci", root).At(0.5f, 0.5f);
-        Emitter("SmokeC", root).At(0.5f, 0.5f);
-        var caura = Obj("Caura", root).At(0.5f, 0.5f).AddPart<SpriteView>();
-        caura.Sprite = new Sprite("beltfed/caura");
-        caura.Enabled = false;
+        root.Child("eff_pucaj", 4f, 0.4f).Emitter();
+        root.Child("smoke", 4f, 0.4f).Emitter();
+        root.Child("Smoke", 4f, 0.4f).Emitter();
+        root.Child("Smoke1", 4.2f, 0.4f).Emitter();
+        root.Child("Caure", 0.5f, 0.5f).Emitter();
+        root.Child("Links", 0.6f, 0.3f).Emitter();
+        root.Child("Meci", 0.5f, 0.5f).Emitter();
+        root.Child("SmokeC", 0.5f, 0.5f).Emitter();
+        root.Child("Caura", 0.5f, 0.5f).Picture("beltfed/caura", shown: false);
     }
 
     /// <summary>The root's binder family, its slots on the gun's parts (the machine-gun family binds nothing).</summary>
     private static void AddBinder(SceneObject root, BeltFedGunSpec spec)
     {
-        if (spec.Set == BeltFedSet.Machine) Fill(root.AddPart<_toolScript_machine>(), root);
-        else Fill(root.AddPart<_toolScript>(), root);
-    }
-
-    private static void Fill<TForwarder>(ToolBinder<TForwarder> binder, SceneObject root) where TForwarder : ButtonForwarder
-    {
-        binder.scrFIRE = root.FindInSubtree("trigger");
-        binder.scrRELOAD = root.FindInSubtree("rel_button");
-        binder.scrLOCK = root.FindInSubtree("lock");
-        binder.scrCLIP = root.FindInSubtree("clip");
-    }
-
-    private static SceneObject Emitter(string name, SceneObject parent)
-    {
-        var o = Obj(name, parent);
-        o.AddPart<ParticleEmitter>();
-        return o;
+        if (spec.Set == BeltFedSet.Machine) root.AddPart<_toolScript_machine>().DrivesEngineParts(root);
+        else root.AddPart<_toolScript>().DrivesEngineParts(root);
     }
 }

@@ -51,7 +51,8 @@ public static class EngineGuns
     /// <summary>The catalogue name of the automatic rifle that stands beside the table.</summary>
     public const string AutomaticRifle = "engine_m4a1";
 
-    private static EngineGunSpec Rifle(string name, int capacity, float fireRate, Action<EngineGunSpec>? more = null)
+    /// <summary>An engine rifle: capacity, fire rate, shot sound effects and muzzle flash, then its own settings.</summary>
+    public static EngineGunSpec Rifle(string name, int capacity, float fireRate, Action<EngineGunSpec>? more = null)
     {
         var s = new EngineGunSpec(name) { Capacity = capacity };
         s.Trigger.FireRate = fireRate;
@@ -61,7 +62,8 @@ public static class EngineGuns
         return s;
     }
 
-    private static EngineGunSpec Pistol(string name, int capacity, Action<EngineGunSpec> more)
+    /// <summary>An engine pistol: a rifle at 0.15 s with the pistol's trigger and slide, then its own settings.</summary>
+    public static EngineGunSpec Pistol(string name, int capacity, Action<EngineGunSpec> more)
     {
         var s = Rifle(name, capacity, 0.15f);
         s.Trigger.Pistol = true;
@@ -100,11 +102,7 @@ public static class EngineGuns
         TriggerKit.Add(root, spec);
         MagazineKit.Add(root, spec);
         HandleKit.Wire(root, spec);
-        var binder = root.AddPart<_toolScript>();
-        binder.scrFIRE = root.FindInSubtree("trigger");
-        binder.scrRELOAD = root.FindInSubtree("rel_button");
-        binder.scrLOCK = root.FindInSubtree("lock");
-        binder.scrCLIP = root.FindInSubtree("clip");
+        root.AddPart<_toolScript>().DrivesEngineParts(root);
         return root;
     }
 }

@@ -57,22 +57,18 @@ public static class HandleKit
     private static void AddHandle(SceneObject gunRoot, EngineGunSpec spec)
     {
         var s = spec.Handle;
-        var rel = Obj("rel_button", gunRoot, s.At);
-        rel.AddPart<Box2D>().Size = s.Size;
-        rel.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/rel_button");
+        var rel = gunRoot.Child("rel_button", s.At).Touch(s.Size).Picture(spec.Name + "/rel_button");
         var states = rel.AddPart<StateMachine>();
         states.AddState("rel_part_idle", 1f, loop: true, isDefault: true);
         states.AddState("rel_part_back", HandleStateLength);
         states.AddState("rel_part_fwd", HandleStateLength);
-        rel.AddPart<ClipPlayer>().Add("ruckaGore", RuckaGoreLength);
-        rel.AddPart<SoundSource>();
+        rel.Clip("ruckaGore", RuckaGoreLength).Sounds();
 
-        var chamber = Obj("metakCev", gunRoot, s.At + new Vector3(0.3f, 0f, 0.01f));
-        chamber.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/metakCev");
+        var chamber = gunRoot.Child("metakCev", s.At + new Vector3(0.3f, 0f, 0.01f)).Picture(spec.Name + "/metakCev");
 
         SceneObject? bolt = null;
         if (s.BoltObject is { } boltName)
-            bolt = gunRoot.FindInSubtree(boltName) ?? Obj(boltName, gunRoot, s.At + new Vector3(0.5f, 0f, 0f));
+            bolt = gunRoot.FindInSubtree(boltName) ?? gunRoot.Child(boltName, s.At + new Vector3(0.5f, 0f, 0f));
 
         float xlockMin = s.At.X, xlockMax = s.At.X - s.Travel;
         if (s.BeltFed)
@@ -117,73 +113,52 @@ public static class HandleKit
             spec.Trigger.OrozFree = true;
             return;
         }
-        var oroz = Obj("Oroz", gunRoot, s.At);
-        oroz.AddPart<Box2D>().Size = s.Size;
-        oroz.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/Oroz");
-        var states = oroz.AddPart<StateMachine>();
-        states.AddState("orozFwd", OrozFwdLength, isDefault: true);
-        states.AddState("orozBack", OrozBackLength);
-        states.AddState("orozBackSlow", OrozBackSlowLength);
-        states.AddState("orozFwdSlow", OrozFwdSlowLength);
-        oroz.AddPart<SoundSource>();
-        var h = oroz.AddPart<orozS>();
+        var h = HammerStates(gunRoot.Child("Oroz", s.At).Touch(s.Size).Picture(spec.Name + "/Oroz")).Sounds().AddPart<orozS>();
         h.cock = s.Cock;
         h.triger_hammer = s.TriggerFollows;
+    }
+
+    /// <summary>The states of the engine's hammer "Oroz" (resting forward at first).</summary>
+    public static SceneObject HammerStates(SceneObject oroz)
+    {
+        oroz.AddPart<StateMachine>()
+            .AddState("orozFwd", OrozFwdLength, isDefault: true)
+            .AddState("orozBack", OrozBackLength)
+            .AddState("orozBackSlow", OrozBackSlowLength)
+            .AddState("orozFwdSlow", OrozFwdSlowLength);
+        return oroz;
     }
 
     private static void AddSelector(SceneObject gunRoot, EngineGunSpec spec)
     {
         var s = spec.Selector;
-        var lockObj = Obj("lock", gunRoot, s.At);
-        lockObj.AddPart<Box2D>().Size = s.Size;
-        lockObj.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/lock");
+        var lockObj = gunRoot.Child("lock", s.At).Touch(s.Size).Picture(spec.Name + "/lock");
         var clips = lockObj.AddPart<ClipPlayer>();
-        lockObj.AddPart<SoundSource>();
+        lockObj.Sounds();
 
         switch (s.Kind)
         {
             case SelectorKind.Shotgun:
             {
                 clips.Add("locked_auto", ShotgunClipLength);
-                var l = lockObj.AddPart<swipeLockShotgun>();
-                l.lockFree = s.LockFree;
-                l.vertical = s.Vertical;
-                l.invert = s.Invert;
-                l.zoomOnUnlock = s.ZoomLock;
-                l.movePosOnZoom = s.MovePosOnZoom;
-                l.movePosOnZoom43 = s.MovePosOnZoom43;
-                l.on = s.On;
-                l.off = s.Off;
+                Lever<swipeLockShotgun>(lockObj, s);
                 break;
             }
             case SelectorKind.Machine:
             {
                 clips.Add("locked_auto", MachineClipLength);
-                var l = lockObj.AddPart<swipeHoriz_machine>();
-                l.lockFree = s.LockFree;
-                l.vertical = s.Vertical;
-                l.invert = s.Invert;
-                l.on = s.On;
-                l.off = s.Off;
+                Lever<swipeHoriz_machine>(lockObj, s);
                 break;
             }
             default:
             {
                 foreach (var c in LeverClips) clips.Add(c, c == "fullauto_locked" ? 2 * LeverClipLength : LeverClipLength);
-                var l = lockObj.AddPart<swipeHoriz>();
-                l.lockFree = s.LockFree;
-                l.vertical = s.Vertical;
-                l.invert = s.Invert;
-                l.zoomOnUnlock = s.ZoomLock;
-                l.movePosOnZoom = s.MovePosOnZoom;
-                l.movePosOnZoom43 = s.MovePosOnZoom43;
+                var l = Lever<swipeHoriz>(lockObj, s);
                 l.threeStates = s.ThreeStates;
                 l.xm8 = s.Xm8;
                 l.openPanel = s.OpenPanel;
                 l.blade_gun_5 = s.Blade5;
                 l.starwars_gun = s.StarWars;
-                l.on = s.On;
-                l.off = s.Off;
                 l.lockedsnd = s.Lockedsnd;
                 if (s.OpenPanel) AddCover(gunRoot, spec);
                 break;
@@ -192,9 +167,7 @@ public static class HandleKit
 
         if (s.Kalas)
         {
-            var kocnica = Obj("Kocnica", gunRoot, s.At + new Vector3(0f, s.Size.Y + 0.05f, 0f));
-            kocnica.AddPart<Box2D>().Size = s.Size;
-            kocnica.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/Kocnica");
+            var kocnica = gunRoot.Child("Kocnica", s.At + new Vector3(0f, s.Size.Y + 0.05f, 0f)).Touch(s.Size).Picture(spec.Name + "/Kocnica");
             var states = kocnica.AddPart<StateMachine>();
             states.AddState("kocnica_idle", 1f, loop: true, isDefault: true);
             foreach (var st in KocnicaStates) states.AddState(st, KocnicaStateLength);
@@ -205,22 +178,28 @@ public static class HandleKit
         }
     }
 
+    /// <summary>
+    /// A lever of any kind with what every kind takes, by its fields' names: the swipe's sense, its
+    /// sounds, and the zoom on unlocking where the kind has one.
+    /// </summary>
+    private static T Lever<T>(SceneObject lockObj, SelectorSettings s) where T : Part, new()
+    {
+        var l = lockObj.AddPart<T>().Set("lockFree", s.LockFree).Set("vertical", s.Vertical).Set("invert", s.Invert).Set("on", s.On).Set("off", s.Off);
+        l.TrySet("zoomOnUnlock", s.ZoomLock);
+        l.TrySet("movePosOnZoom", s.MovePosOnZoom);
+        l.TrySet("movePosOnZoom43", s.MovePosOnZoom43);
+        return l;
+    }
+
     /// <summary>The cover sprites the lever opens and closes: closed ("PanelUp" shown) at first.</summary>
     private static void AddCover(SceneObject gunRoot, EngineGunSpec spec)
     {
-        var up = gunRoot.FindInSubtree("PanelUp") ?? Obj("PanelUp", gunRoot, new Vector3(-0.4f, 0.6f, -0.05f));
+        var up = gunRoot.FindInSubtree("PanelUp") ?? gunRoot.Child("PanelUp", -0.4f, 0.6f, -0.05f);
         var upSprite = up.Get<SpriteView>() ?? up.AddPart<SpriteView>();
         upSprite.Sprite ??= new Sprite(spec.Name + "/PanelUp");
-        var down = gunRoot.FindInSubtree("PanelDown") ?? Obj("PanelDown", gunRoot, new Vector3(-0.4f, 0.6f, -0.05f));
+        var down = gunRoot.FindInSubtree("PanelDown") ?? gunRoot.Child("PanelDown", -0.4f, 0.6f, -0.05f);
         var downSprite = down.Get<SpriteView>() ?? down.AddPart<SpriteView>();
         downSprite.Sprite ??= new Sprite(spec.Name + "/PanelDown");
         downSprite.Enabled = false;
-    }
-
-    private static SceneObject Obj(string name, SceneObject parent, Vector3 at)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = at;
-        return o;
     }
 }

@@ -29,26 +29,17 @@ public static class MagazineKit
         // find or make: the kits may be composed in any order, and the trigger's kit looks for these too
         var clip = gunRoot.FindInSubtree("clip") ?? new SceneObject("clip", gunRoot);
         clip.Transform.LocalPosition = spec.MagazineAt;
-        var box = clip.AddPart<Box2D>();
-        box.Size = spec.MagazineSize;
-        clip.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/clip");
-        clip.AddPart<SoundSource>();
+        clip.Touch(spec.MagazineSize).Picture(spec.Name + "/clip").Sounds();
         AddStates(clip.AddPart<StateMachine>());
 
         if (spec.MagazineButton)
         {
-            var button = new SceneObject("clip_button", gunRoot);
-            button.Transform.LocalPosition = spec.MagazineAt + new Vector3(0.1f, 0.75f, 0f);
-            button.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/clip_button");
-            button.AddPart<ClipPlayer>().Add("clipButAn", ButtonLength);
+            gunRoot.Child("clip_button", spec.MagazineAt + new Vector3(0.1f, 0.75f, 0f)).Picture(spec.Name + "/clip_button").Clip("clipButAn", ButtonLength);
         }
 
         if (spec.MagazineChamberSprite)
         {
-            var chamber = new SceneObject("MetakR2", gunRoot);
-            var sprite = chamber.AddPart<SpriteView>();
-            sprite.Sprite = new Sprite(spec.Name + "/MetakR2");
-            sprite.Enabled = false;
+            new SceneObject("MetakR2", gunRoot).Picture(spec.Name + "/MetakR2", shown: false);
         }
 
         if (spec.MagazineBox) AddBox(clip, spec);
@@ -83,22 +74,12 @@ public static class MagazineKit
 
         if (spec.MagazineTopCartridge)
         {
-            var top = gunRoot.FindInSubtree("MetakSarzer");
-            if (top == null)
-            {
-                top = new SceneObject("MetakSarzer", clip);
-                top.Transform.LocalPosition = new Vector3(0f, 0.55f, -0.01f);
-                top.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/MetakSarzer");
-            }
-            mag.metakSarzer = top;
+            mag.metakSarzer = gunRoot.FindInSubtree("MetakSarzer") ?? clip.Child("MetakSarzer", 0f, 0.55f, -0.01f).Picture(spec.Name + "/MetakSarzer");
         }
 
         if (spec.MagazineTouchArea)
         {
-            var area = new SceneObject("clip_area", gunRoot);
-            area.Transform.LocalPosition = spec.MagazineAt + new Vector3(0f, 0f, 0.05f);
-            area.AddPart<Box2D>().Size = spec.MagazineSize * 1.6f;
-            area.AddPart<pozoviSarzer>();
+            gunRoot.Child("clip_area", spec.MagazineAt + new Vector3(0f, 0f, 0.05f)).Touch(spec.MagazineSize * 1.6f).AddPart<pozoviSarzer>();
         }
 
         if (spec.MagazineFlatFlip) clip.AddPart<ShakeObj>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldstrip.Engine;
 using Fieldstrip.Platform;
+using Fieldstrip.Kit;
 using static Fieldstrip.Assets.SceneKit;
 
 namespace Fieldstrip.Assets.EngineGun;
@@ -32,37 +33,29 @@ public static class TriggerKit
         var s = spec.Trigger;
 
         // The trigger itself; its parent holds the effects it looks up at each shot.
-        var trig = Obj("trigger", gunRoot);
-        trig.Transform.LocalPosition = s.At;
-        trig.AddPart<Box2D>().Size = s.Size;
-        var clips = trig.AddPart<ClipPlayer>();
-        foreach (var c in TriggerClips) clips.Add(c, TriggerClipLength);
-        trig.AddPart<SoundSource>();
-        var t = trig.AddPart<mguntrigger>();
+        var t = gunRoot.Child("trigger", s.At).Touch(s.Size).Clips(TriggerClipLength, TriggerClips).Sounds().AddPart<mguntrigger>();
         Configure(t, s);
 
-        Emitter("eff_pucaj", gunRoot).At(4f, 0.4f);
-        Emitter("smoke", gunRoot).At(4f, 0.4f);
-        Emitter("smoke2", gunRoot).At(4.2f, 0.4f);
-        Emitter("RustTrig", gunRoot).At(s.At.X, s.At.Y);
+        gunRoot.Child("eff_pucaj", 4f, 0.4f).Emitter();
+        gunRoot.Child("smoke", 4f, 0.4f).Emitter();
+        gunRoot.Child("smoke2", 4.2f, 0.4f).Emitter();
+        gunRoot.Child("RustTrig", s.At.X, s.At.Y).Emitter();
 
-        var caure = Emitter("Caure", gunRoot).At(0.5f, 0.5f);
-        var flights = caure.AddPart<ClipPlayer>();
-        for (int i = 1; i <= 5; i++) flights.Add("m16_shell_anim_" + i, ShellFlightLength);
-        Emitter("Meci", gunRoot).At(0.5f, 0.5f);
-        Emitter("Smoke", gunRoot).At(4f, 0.4f);
-        Emitter("SmokeC", gunRoot).At(0.5f, 0.5f);
-        Obj("Caura", gunRoot).At(0.5f, 0.5f).AddPart<SpriteView>().Sprite = new Sprite("engine/caura");
+        gunRoot.Child("Caure", 0.5f, 0.5f).Emitter().Flights(CaureRif.FlightPrefix, ShellFlightLength);
+        gunRoot.Child("Meci", 0.5f, 0.5f).Emitter();
+        gunRoot.Child("Smoke", 4f, 0.4f).Emitter();
+        gunRoot.Child("SmokeC", 0.5f, 0.5f).Emitter();
+        gunRoot.Child("Caura", 0.5f, 0.5f).Picture("engine/caura");
 
         if (s.MuzzleEff)
         {
-            var m = Obj("MuzzleGO", gunRoot).At(4f, 0.4f).AddPart<StateMachine>();
+            var m = gunRoot.Child("MuzzleGO", 4f, 0.4f).AddPart<StateMachine>();
             m.AddState("muzzleIdle", 0f, isDefault: true).AddState("muzzleEffA", MuzzleLength);
             m.AddEndTransition("muzzleEffA", "muzzleIdle");
         }
 
         // The bolt cover that each shot runs; the handle's kit may already have made it.
-        var relPanel = gunRoot.FindInSubtree("rel_panel") ?? Obj("rel_panel", gunRoot).At(0.4f, 0.6f);
+        var relPanel = gunRoot.FindInSubtree("rel_panel") ?? gunRoot.Child("rel_panel", 0.4f, 0.6f);
         AddClip(relPanel, "rel_panel", RelPanelLength);
 
         // An open bolt stays back on the empty gun by the handle's own clip.
@@ -71,40 +64,25 @@ public static class TriggerKit
 
         if (s.slideRelease)
         {
-            var slideRel = Obj("slideRel", gunRoot).At(-0.4f, 0.2f);
-            slideRel.AddPart<ClipPlayer>().Add("slideUp", SlideUpLength);
-            slideRel.AddPart<SoundSource>();
+            gunRoot.Child("slideRel", -0.4f, 0.2f).Clip("slideUp", SlideUpLength).Sounds();
         }
 
         if (s.Transp)
         {
             var mag = Magazine(gunRoot);
-            var spring = Obj("Opruga", mag).At(0f, -0.6f);
-            spring.Transform.LocalEulerAngles = new Vector3(0, 0, 14);
-            spring.AddPart<SpriteView>().Sprite = new Sprite("engine/opruga");
+            mag.Child("Opruga", 0f, -0.6f).Picture("engine/opruga").Transform.LocalEulerAngles = new Vector3(0, 0, 14);
             var cartridges = new List<SceneObject>(30);
-            for (int i = 1; i <= 30; i++)
-            {
-                var o = Obj("MetakT" + i, mag).At(0f, -0.02f * i);
-                o.AddPart<SpriteView>().Sprite = new Sprite("engine/metak_t");
-                cartridges.Add(o);
-            }
+            for (int i = 1; i <= 30; i++) cartridges.Add(mag.Child("MetakT" + i, 0f, -0.02f * i).Picture("engine/metak_t"));
             t.MeciOff = cartridges.ToArray();
         }
 
         if (s.TopCartridge)
         {
-            var top = gunRoot.FindInSubtree("MetakSarzer");
-            if (top == null)
-            {
-                top = Obj("MetakSarzer", Magazine(gunRoot)).At(0f, 0.55f, -0.01f);
-                top.AddPart<SpriteView>().Sprite = new Sprite("engine/metak_sarzer");
-            }
-            t.MetakSarzer = top;
+            t.MetakSarzer = gunRoot.FindInSubtree("MetakSarzer") ?? Magazine(gunRoot).Child("MetakSarzer", 0f, 0.55f, -0.01f).Picture("engine/metak_sarzer");
         }
 
         if (s.BoltObject is { } boltName)
-            t.objToMove = gunRoot.FindInSubtree(boltName) ?? Obj(boltName, gunRoot).At(0.4f, 0.6f);
+            t.objToMove = gunRoot.FindInSubtree(boltName) ?? gunRoot.Child(boltName, 0.4f, 0.6f);
 
         var gui = Obj("gui_bullets", gunRoot);
         gui.AddPart<bulletsNo>().brojMetkova = spec.Capacity;
@@ -148,13 +126,6 @@ public static class TriggerKit
 
     // the magazine's kit finds it again, whichever kit runs first
     private static SceneObject Magazine(SceneObject gunRoot) => gunRoot.FindInSubtree("clip") ?? Obj("clip", gunRoot);
-
-    private static SceneObject Emitter(string name, SceneObject parent)
-    {
-        var o = Obj(name, parent);
-        o.AddPart<ParticleEmitter>();
-        return o;
-    }
 
     private static void AddClip(SceneObject o, string clip, float length)
     {

@@ -32,7 +32,6 @@ public static class FlareGuns
 
     // States: the barrel and lever move within one swing step; trigger and hammer are quick.
     public const float BarrelStateLength = 0.25f, LeverStateLength = 0.15f, TriggerStateLength = 0.1f;
-    public const float OrozBackLength = 0.1f, OrozBackSlowLength = 0.13f, OrozFwdSlowLength = 0.25f, OrozFwdLength = 0.05f;
 
     // Layout, local to the gun: the barrel along the top, the lever and the hammer behind it, the
     // trigger below, the cartridge's rest place under the muzzle. A drag from the rest place to the
@@ -73,64 +72,29 @@ public static class FlareGuns
 
     public static SceneObject Build()
     {
-        var root = new SceneObject(Name);
         // the whole gun swings as the barrel opens and shuts
-        root.AddPart<shakeRotate>();
+        var root = TemplateKit.GunRoot(Name);
 
-        var cev = Obj("Cev", root, tag: DragObject.OpeningTag);
-        cev.Transform.LocalPosition = CevAt;
-        cev.AddPart<SpriteView>().Sprite = new Sprite(Name + "/Cev");
+        var cev = root.Child("Cev", CevAt).Picture(Name + "/Cev");
+        cev.Tag = DragObject.OpeningTag;
         cev.AddPart<StateMachine>()
             .AddState("BarrelClosed", BarrelStateLength, isDefault: true)
             .AddState("BarrelOpen", BarrelStateLength);
-        var volume = cev.AddPart<Box3D>();
-        volume.Size = CevVolume;
-        volume.IsTrigger = true;
-        var gPart = Obj("gPart", cev).At(CartridgeSeated.X - CevAt.X, 0f, -0.05f);
-        var gPartSprite = gPart.AddPart<SpriteView>();
-        gPartSprite.Sprite = new Sprite(Name + "/gPart");
-        gPartSprite.Enabled = false;
+        cev.Volume(CevVolume).Child("gPart", CartridgeSeated.X - CevAt.X, 0f, -0.05f).Picture(Name + "/gPart", shown: false);
 
-        var otvarac = Obj("Otvarac", root);
-        otvarac.Transform.LocalPosition = OtvaracAt;
-        otvarac.AddPart<Box2D>().Size = new Vector2(0.5f, 0.4f);
-        otvarac.AddPart<SpriteView>().Sprite = new Sprite(Name + "/Otvarac");
+        var otvarac = root.Child("Otvarac", OtvaracAt).Touch(0.5f, 0.4f).Picture(Name + "/Otvarac");
         otvarac.AddPart<StateMachine>()
             .AddState("otvZatv", LeverStateLength, isDefault: true)
             .AddState("otvOtv", LeverStateLength);
-        otvarac.AddPart<SoundSource>();
-        var latch = otvarac.AddPart<barrelS>();
-        latch.barOpen = BarOpen;
-        latch.grenadeOut = GrenadeOut;
-        latch.Grenade_Fall = GrenadeFall;
-        latch.barClosed = BarClosed;
-        latch.Locked = LatchLocked;
+        otvarac.Sounds().AddPart<barrelS>().Takes(BarOpen, GrenadeOut, GrenadeFall, BarClosed, LatchLocked);
 
-        var oroz = Obj("Oroz", root);
-        oroz.Transform.LocalPosition = OrozAt;
-        oroz.AddPart<Box2D>().Size = new Vector2(0.4f, 0.4f);
-        oroz.AddPart<SpriteView>().Sprite = new Sprite(Name + "/Oroz");
-        oroz.AddPart<StateMachine>()
-            .AddState("orozFwd", OrozFwdLength, isDefault: true)
-            .AddState("orozBack", OrozBackLength)
-            .AddState("orozBackSlow", OrozBackSlowLength)
-            .AddState("orozFwdSlow", OrozFwdSlowLength);
-        oroz.AddPart<SoundSource>();
-        oroz.AddPart<orozS>().cock = Cock;
+        EngineGun.HandleKit.HammerStates(root.Child("Oroz", OrozAt).Touch(0.4f, 0.4f).Picture(Name + "/Oroz")).Sounds().AddPart<orozS>().Takes(Cock);
 
-        var trigger = Obj("trigger", root);
-        trigger.Transform.LocalPosition = TriggerAt;
-        trigger.AddPart<Box2D>().Size = new Vector2(0.5f, 0.5f);
-        trigger.AddPart<SpriteView>().Sprite = new Sprite(Name + "/trigger");
+        var trigger = root.Child("trigger", TriggerAt).Touch(0.5f, 0.5f).Picture(Name + "/trigger");
         trigger.AddPart<StateMachine>()
             .AddState("Okidac_fwd", TriggerStateLength, isDefault: true)
             .AddState("Okidac_back", TriggerStateLength);
-        trigger.AddPart<SoundSource>();
-        var t = trigger.AddPart<triggerS>();
-        t.fireRate = 0.15f;
-        t.Locked = TriggerLocked;
-        t.LockedRelease = TriggerRelease;
-        t.Grenade_Launch = GrenadeLaunch;
+        trigger.Sounds().AddPart<triggerS>().Takes(TriggerLocked, TriggerRelease, GrenadeLaunch).fireRate = 0.15f;
         var relay = trigger.AddPart<ClipEventRelay>();
         relay.Source = "MasterParent";
         relay.Clip = triggerS.RecoilClip;
@@ -141,14 +105,10 @@ public static class FlareGuns
         };
 
         // the muzzle flash is found as the trigger's sibling
-        Obj("eff_pucaj", root).At(MuzzleAt.X, MuzzleAt.Y).AddPart<ParticleEmitter>();
-        Obj("Smoke", root).At(MuzzleAt.X, MuzzleAt.Y).AddPart<ParticleEmitter>();
-        var rain = Obj("RainGO", root);
-        rain.AddPart<ParticleEmitter>();
-
-        var ring = Obj("Prsten", root).At(RingAt.X, RingAt.Y);
-        ring.AddPart<SpriteView>().Sprite = new Sprite(Name + "/Prsten");
-        ring.AddPart<swingRing>();
+        root.Child("eff_pucaj", MuzzleAt.X, MuzzleAt.Y).Emitter();
+        root.Child("Smoke", MuzzleAt.X, MuzzleAt.Y).Emitter();
+        root.Child("RainGO", 0f, 0f).Emitter();
+        root.Child("Prsten", RingAt.X, RingAt.Y).Picture(Name + "/Prsten").AddPart<swingRing>();
 
         AddCartridge(root);
         return root;
@@ -156,9 +116,7 @@ public static class FlareGuns
 
     private static void AddCartridge(SceneObject root)
     {
-        var g = Obj("Granata", root);
-        g.Transform.LocalPosition = CartridgeRest;
-        g.AddPart<SpriteView>().Sprite = new Sprite(Name + "/Granata");
+        var g = root.Child("Granata", CartridgeRest).Picture(Name + "/Granata");
         var clips = g.AddPart<ClipPlayer>();
         clips.Add("GranSpawn", SpawnLength, ClipWrap.Once,
             new ClipEvent(0f, nameof(CartridgePose.PoseRest)), new ClipEvent(SpawnLength, nameof(CartridgePose.PoseRest)));
@@ -167,18 +125,14 @@ public static class FlareGuns
         clips.Add("GranUlazi2", ButtonInsertLength, ClipWrap.Once,
             new ClipEvent(0f, nameof(CartridgePose.PoseSeated)), new ClipEvent(ButtonInsertSeatAt, nameof(DragObject.ShowgParts)));
         clips.Add("GranIzlazi", CaseOutLength, ClipWrap.Once, new ClipEvent(0f, nameof(CartridgePose.PoseOut)));
-        g.AddPart<SoundSource>();
         // the cartridge is a trigger volume itself, so its entry into the barrel is reported to it
-        var c = g.AddPart<Box3D>();
-        c.Size = CartridgeSize;
-        c.IsTrigger = true;
+        g.Sounds().Volume(CartridgeSize);
         var pose = g.AddPart<CartridgePose>();
         pose.Rest = CartridgeRest;
         pose.Seated = CartridgeSeated;
         pose.Out = CaseOut;
         var d = g.AddPart<DragObject>();
         d.FlarePistol = true;
-        d.grenadeIn = GrenadeIn;
-        d.PatronOff = PatronOff;
+        d.Takes(GrenadeIn, PatronOff);
     }
 }

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Fieldstrip.GunSets;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
-using static Fieldstrip.Assets.RifleSets.RiflePartKit;
 
 namespace Fieldstrip.Assets.M60;
 
@@ -23,75 +21,32 @@ public static class M60Template
     public const float ShellFlightLength = 0.6f;
     public const float RecoilLength = 0.2f;
 
-    public static readonly SoundClip GunShot = new("GunShot", 0.6f);
-    public static readonly SoundClip Shells_falls = new("Shells_falls", 0.4f);
-    public static readonly SoundClip Locked = new("Locked", 0.12f);
-    public static readonly SoundClip Gun_Reload_Back = new("Gun_Reload_Back", 0.3f);
-    public static readonly SoundClip Gun_Reload_Fwd = new("Gun_Reload_Fwd", 0.25f);
-    public static readonly SoundClip Bull_Fall = new("Bull_Fall", 0.4f);
-    public static readonly SoundClip ClipIn = new("clip_in", 0.3f);
-    public static readonly SoundClip ClipOut = new("clip_out", 0.35f);
-
     public static Template Template() => new(Name, _ => Build());
 
     /// <summary>The gun; <paramref name="cloneGun"/> adds the box-release button, <paramref name="orig"/> moves the cover with the handle.</summary>
     public static SceneObject Build(bool cloneGun = false, bool orig = false)
     {
-        var root = new SceneObject(Name);
-        root.AddPart<shakeRotate>();
+        var gun = new RifleLayout(Name) { Port = new(0.2f, 0.4f, 0f) };
+        var trigger = gun.Trigger<trigger_script_m60>(trigger_script_m60.TriggerObject, (trigger_script_m60.TriggerClip, TriggerLength));
+        gun.ShotSound(RifleSounds.GunShot);
+        var handle = gun.Part<reload_script_m60>(reload_script_m60.HandleObject, new Place(-1.4f, 0.5f, 0.5f, 0.35f, "rel_button"), ("rel_part_back", HandleLength))
+            .Takes(RifleSounds.Handle).Takes(RifleSounds.Locked);
+        handle.orig = orig;
+        gun.Object(reload_script_m60.CoverObject, new Place(0.2f, 0.6f, Sprite: "rel_panel"), (reload_script_m60.CoverObject, CoverLength));
 
-        var trigger = Part(trigger_script_m60.TriggerObject, root, -0.6f, -0.6f, new Vector2(0.5f, 0.5f), "m60/trigger");
-        Clips(trigger, (trigger_script_m60.TriggerClip, TriggerLength));
-        Sound(trigger);
-        var t = trigger.AddPart<trigger_script_m60>();
-        t.Shells_falls = Shells_falls;
-        t.Locked = Locked;
-        t.GunShot = GunShot;
-        // the flying case sounds the shot from here
-        Sound(Part("SoundObj", root, 0f, 0f)).Clip = GunShot;
-
-        var handle = Part(reload_script_m60.HandleObject, root, -1.4f, 0.5f, new Vector2(0.5f, 0.35f), "m60/rel_button");
-        Clips(handle, ("rel_part_back", HandleLength));
-        Sound(handle);
-        var h = handle.AddPart<reload_script_m60>();
-        h.Gun_Reload_Back = Gun_Reload_Back;
-        h.Gun_Reload_Fwd = Gun_Reload_Fwd;
-        h.Bull_Fall = Bull_Fall;
-        h.Locked = Locked;
-        h.orig = orig;
-
-        var cover = Part(reload_script_m60.CoverObject, root, 0.2f, 0.6f, sprite: "m60/rel_panel");
-        Clips(cover, (reload_script_m60.CoverObject, CoverLength));
-
-        var box = Part(clip_script_m60.BoxObject, root, 0.4f, -0.9f, new Vector2(0.8f, 0.7f), "m60/clip_full");
-        Clips(box, ("clip_up", BoxUpLength), ("clip_down", BoxDownLength));
-        Sound(box);
-        var b = box.AddPart<clip_script_m60>();
-        b.clip_in = ClipIn;
-        b.clip_out = ClipOut;
-        b.cloneGun = cloneGun;
+        var box = gun.Part<clip_script_m60>(clip_script_m60.BoxObject, RiflePlaces.Box, ("clip_up", BoxUpLength), ("clip_down", BoxDownLength))
+            .Takes(RifleSounds.Magazine);
+        box.cloneGun = cloneGun;
         if (cloneGun)
-        {
-            var button = Part(clip_script_m60.ButtonObject, root, -0.1f, -0.4f, sprite: "m60/clip_button");
-            Clips(button, ("clipPressed", ButtonLength), ("clipReleased", ButtonLength));
-        }
+            gun.Object(clip_script_m60.ButtonObject, new Place(-0.1f, -0.4f, Sprite: "clip_button"), ("clipPressed", ButtonLength), ("clipReleased", ButtonLength));
+        gun.Counter<bullets_m60>(bullets_m60.CounterObject);
 
-        Part(bullets_m60.CounterObject, root, 0f, 0f).AddPart<bullets_m60>();
+        gun.PortPicture(reload_script_m60.CartridgeSprite, "bullet");
+        gun.Holder(reload_script_m60.CartridgeHolder);
+        gun.CaseHolder(trigger_script_m60.CaseHolder, ShellFlightLength);
+        gun.Effects("Smoke", "SmokeC", "eff_pucaj", "SmokeF");
 
-        Picture(reload_script_m60.CartridgeSprite, root, 0.2f, 0.4f, "m60/bullet", shown: false);
-        Part(reload_script_m60.CartridgeHolder, root, 0.2f, 0.4f);
-        var caure = Part(trigger_script_m60.CaseHolder, root, 0.2f, 0.4f);
-        for (int i = 1; i <= 5; i++) Clips(caure, (RifleSetKit.ShellFlights[i], ShellFlightLength));
-
-        Emitter("Smoke", root, 4f, 0.3f);
-        Emitter("SmokeC", root, 0.2f, 0.4f);
-        Emitter("eff_pucaj", root, 4f, 0.3f);
-        Emitter("SmokeF", root, 4f, 0.3f);
-
-        var binder = root.AddPart<_toolScript>();
-        binder.scrFIRE = trigger;
-        binder.scrRELOAD = handle;
-        binder.scrCLIP = box;
-        return root;
+        gun.Root.AddPart<_toolScript>().Drives(fire: trigger.Object, reload: handle.Object, clip: box.Object);
+        return gun.Root;
     }
 }

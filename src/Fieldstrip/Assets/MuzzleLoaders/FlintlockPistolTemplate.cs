@@ -41,12 +41,8 @@ public static class FlintlockPistolTemplate
 
     public static Template Ball() => new(BallTemplate, _ =>
     {
-        var o = new SceneObject(BallTemplate);
-        o.AddPart<SpriteView>().Sprite = new Sprite(Name + "/bullet");
-        o.AddPart<ClipPlayer>().Add("bullet_in", BallInLength, ClipWrap.Once,
-            new ClipEvent(BallInLength, nameof(bullet_des_script.UnistiME)));
-        o.AddPart<SoundSource>();
-        o.AddPart<Box2D>().Size = new Vector2(0.4f, 0.4f);
+        var o = TemplateKit.Loose(BallTemplate, Name + "/bullet").Clip("bullet_in", BallInLength, nameof(bullet_des_script.UnistiME))
+            .Sounds().Touch(0.4f, 0.4f);
         o.AddPart<bullet_des_script>();
         o.AddPart<TouchRelay>().Target = "bullet_in";
         return o;
@@ -54,56 +50,29 @@ public static class FlintlockPistolTemplate
 
     public static SceneObject Build()
     {
-        var root = new SceneObject(Name);
-        root.AddPart<shakeRotate>();
+        var root = TemplateKit.GunRoot(Name);
         var binder = root.AddPart<_toolScript_gun>();
         Obj("flint", root, tag: "flint");
 
-        var body = Obj("Flintlock", root);
-        body.AddPart<SpriteView>().Sprite = new Sprite(Name + "/Flintlock");
-
-        var hammer = Obj("backtrigger", body);
-        hammer.Transform.LocalPosition = HammerAt;
-        hammer.AddPart<SpriteView>().Sprite = new Sprite(Name + "/backtrigger");
-        hammer.AddPart<Box2D>().Size = new Vector2(0.45f, 0.45f);
-        hammer.AddPart<ClipPlayer>().Add(backtrigger_f.Clip, HammerLength);
-        hammer.AddPart<SoundSource>();
+        var body = root.Child("Flintlock", 0f, 0f).Picture(Name + "/Flintlock");
+        var hammer = body.Child("backtrigger", HammerAt).Picture(Name + "/backtrigger").Touch(0.45f, 0.45f).Clip(backtrigger_f.Clip, HammerLength).Sounds();
         hammer.AddPart<backtrigger_f>().cock = Cock;
-
-        var rod = Obj("rod", body);
-        rod.Transform.LocalPosition = RodAt;
-        rod.AddPart<SpriteView>().Sprite = new Sprite(Name + "/rod");
-        rod.AddPart<Box2D>().Size = new Vector2(1.4f, 0.3f);
-        var rodClips = rod.AddPart<ClipPlayer>();
-        rodClips.Add("rod_fill", RodFirstLength);
-        rodClips.Add("rod_fill_2", RodLaterLength);
-        rod.AddPart<SoundSource>();
+        var rod = body.Child("rod", RodAt).Picture(Name + "/rod").Touch(1.4f, 0.3f).Clips(("rod_fill", RodFirstLength), ("rod_fill_2", RodLaterLength)).Sounds();
         rod.AddPart<rod_f>().loading = Loading;
-
-        var loader = Obj("bullet_in", body);
-        loader.Transform.LocalPosition = MuzzleAt;
-        loader.AddPart<Box2D>().Size = new Vector2(0.6f, 0.6f);
+        var loader = body.Child("bullet_in", MuzzleAt).Touch(0.6f, 0.6f);
         loader.AddPart<bullet_in_f>().ball_in = BallIn;
 
-        var trigger = Obj("trigger", body);
-        trigger.Transform.LocalPosition = TriggerAt;
-        trigger.AddPart<SpriteView>().Sprite = new Sprite(Name + "/trigger");
-        trigger.AddPart<Box2D>().Size = new Vector2(0.45f, 0.45f);
-        trigger.AddPart<ClipPlayer>().Add("trigger_back", TriggerLength);
-        trigger.AddPart<SoundSource>();
+        var trigger = body.Child("trigger", TriggerAt).Picture(Name + "/trigger").Touch(0.45f, 0.45f).Clip("trigger_back", TriggerLength).Sounds();
         var t = trigger.AddPart<trigger_script_f>();
         t.bullet_f = Ball();
         t.fireRate = 0.15f;
         t.GUN_FIRE = GunFire;
         t.Locked = Locked;
 
-        Obj("eff_pucaj", body).At(MuzzleAt.X, MuzzleAt.Y).AddPart<ParticleEmitter>();
-        Obj("eff_pucaj_2", body).At(MuzzleAt.X, MuzzleAt.Y).AddPart<ParticleEmitter>();
+        body.Child("eff_pucaj", MuzzleAt.X, MuzzleAt.Y).Emitter();
+        body.Child("eff_pucaj_2", MuzzleAt.X, MuzzleAt.Y).Emitter();
 
-        binder.scrFIRE = trigger;
-        binder.scrRELOAD = loader;
-        binder.scrLOCK = hammer;
-        binder.scrCLIP = rod;
+        binder.Drives(fire: trigger, reload: loader, safety: hammer, clip: rod);
         return root;
     }
 }

@@ -49,6 +49,18 @@ public static class MusketTemplate
     public static readonly Vector2 HintBall = new(3.0f, -1.4f), HintRod = new(2.6f, 0.3f), HintCap = new(-3.2f, -1.2f);
     public static readonly Vector2 HintHammer = new(-1.55f, 1.2f), HintTrigger = new(-0.8f, -1.2f), HintSetTrigger = new(-0.35f, -1.3f);
 
+    /// <summary>
+    /// The hint for each step, by the name of the loose parts' field that holds it: whichever part
+    /// shows a step's hint shows it at the same place.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Field, Vector2 At)> Hints = new[]
+    {
+        ("helpPositionRot", HintRotate), ("helpPositionCev", HintMuzzleUp), ("helpPosNapunjen", HintBall),
+        ("helpIspraviPusku", HintRotate), ("helpSveZavrseno", HintRotate), ("helpPosCap", HintCap),
+        ("helpSipkaVodoravno", HintRod), ("helpTrigPos", HintTrigger), ("setTrigPos", HintSetTrigger),
+        ("helpPosBarut", HintFlask), ("helpNapunjen", HintFlask), ("helpPosDecocked", HintHammer),
+    };
+
     public static readonly SoundClip Rotate = new("musket/rotate", 0.5f);
     public static readonly SoundClip RotateInverse = new("musket/rotate_back", 0.5f);
     public static readonly SoundClip RodOut = new("musket/rod_out", 0.5f);
@@ -82,8 +94,7 @@ public static class MusketTemplate
         string art = spec.Name + "/";
 
         // the musket, its rotate control on the butt
-        var musket = Obj("Musket", root);
-        musket.AddPart<SpriteView>().Sprite = new Sprite(art + "Musket");
+        var musket = root.Child("Musket", 0f, 0f).Picture(art + "Musket");
         musket.AddPart<StateMachine>()
             .AddState("RifleBack", TurnLength, isDefault: true)
             .AddState("RifleRotate", TurnLength);
@@ -99,23 +110,16 @@ public static class MusketTemplate
         pose.Degrees["RifleBack"] = 0f;
         pose.Degrees["RifleRotate"] = 90f;
 
-        var telo = Obj(MusketParts.Body, musket);
-        telo.AddPart<SpriteView>().Sprite = new Sprite(art + "Telo");
+        var telo = musket.Child(MusketParts.Body, 0f, 0f).Picture(art + "Telo");
         telo.AddPart<StateMachine>()
             .AddState("RifleIdle", 0f, isDefault: true)
             .AddState("MusketRecoil", RecoilStateLength);
-        var nipple = Obj("Nipple", telo, tag: "cap");
-        nipple.Transform.LocalPosition = NippleAt;
-        nipple.AddPart<Box2D>().Size = new Vector2(0.35f, 0.35f);
+        var nipple = telo.Child("Nipple", NippleAt).Touch(0.35f, 0.35f);
+        nipple.Tag = "cap";
+        var cev = musket.Child("Cev", CevAt).Touch(0.5f, 0.5f);
+        cev.Tag = "cev";
 
-        var cev = Obj("Cev", musket, tag: "cev");
-        cev.Transform.LocalPosition = CevAt;
-        cev.AddPart<Box2D>().Size = new Vector2(0.5f, 0.5f);
-
-        var sipka = Obj("Sipka", musket);
-        sipka.Transform.LocalPosition = SipkaAt;
-        sipka.AddPart<SpriteView>().Sprite = new Sprite(art + "Sipka");
-        sipka.AddPart<Box2D>().Size = new Vector2(0.8f, 0.3f);
+        var sipka = musket.Child("Sipka", SipkaAt).Picture(art + "Sipka").Touch(0.8f, 0.3f);
         sipka.AddPart<StateMachine>()
             .AddState("sipkaIdle", 0f, isDefault: true)
             .AddState("sipkaAct", StrokeLength)
@@ -129,10 +133,7 @@ public static class MusketTemplate
         rod.uvlacenje = RodIn;
         rod.cekaj = Wait;
 
-        var oroz = Obj(MusketParts.Hammer, musket);
-        oroz.Transform.LocalPosition = OrozAt;
-        oroz.AddPart<SpriteView>().Sprite = new Sprite(art + "Oroz");
-        oroz.AddPart<Box2D>().Size = new Vector2(0.4f, 0.4f);
+        var oroz = musket.Child(MusketParts.Hammer, OrozAt).Picture(art + "Oroz").Touch(0.4f, 0.4f);
         oroz.AddPart<StateMachine>()
             .AddState("orozDecock", HammerStep, isDefault: true)
             .AddState("orozHalfCock", HammerStep)
@@ -145,10 +146,7 @@ public static class MusketTemplate
         SceneObject? set = null;
         if (spec.SetTrigger)
         {
-            set = Obj("SetTrigger", musket);
-            set.Transform.LocalPosition = SetTriggerAt;
-            set.AddPart<SpriteView>().Sprite = new Sprite(art + "SetTrigger");
-            set.AddPart<Box2D>().Size = new Vector2(0.35f, 0.35f);
+            set = musket.Child("SetTrigger", SetTriggerAt).Picture(art + "SetTrigger").Touch(0.35f, 0.35f);
             set.AddPart<StateMachine>()
                 .AddState("setTriggerFwd", TriggerStep, isDefault: true)
                 .AddState("setTriggerBack", TriggerStep);
@@ -160,15 +158,15 @@ public static class MusketTemplate
         }
 
         // the muzzle flash, the cap's own flash and the smoke are the trigger's siblings
-        Obj("eff_pucaj", musket).At(CevAt.X, CevAt.Y).AddPart<ParticleEmitter>();
-        Obj("eff_pucaj2", musket).At(NippleAt.X, NippleAt.Y).AddPart<ParticleEmitter>();
-        Obj("Smoke", musket).At(CevAt.X, CevAt.Y).AddPart<ParticleEmitter>();
+        musket.Child("eff_pucaj", CevAt.X, CevAt.Y).Emitter();
+        musket.Child("eff_pucaj2", NippleAt.X, NippleAt.Y).Emitter();
+        musket.Child("Smoke", CevAt.X, CevAt.Y).Emitter();
 
         // loose parts and their rest places
-        var helpHolder = Obj("HelpHolder", root).At(0f, 0f, -0.6f);
-        var barutRest = Obj("BarutRest", root).At(BarutRest.X, BarutRest.Y, BarutRest.Z);
-        var zrnoRest = Obj("ZrnoRest", root).At(ZrnoRest.X, ZrnoRest.Y, ZrnoRest.Z);
-        var kapislaRest = Obj("KapislaRest", root).At(KapislaRest.X, KapislaRest.Y, KapislaRest.Z);
+        var helpHolder = root.Child("HelpHolder", 0f, 0f, -0.6f);
+        var barutRest = root.Child("BarutRest", BarutRest);
+        var zrnoRest = root.Child("ZrnoRest", ZrnoRest);
+        var kapislaRest = root.Child("KapislaRest", KapislaRest);
 
         var barut = Loose(MusketParts.Flask, root, BarutRest, new Vector3(0.6f, 0.6f, 0.6f), art);
         var flaskClips = barut.AddPart<ClipPlayer>();
@@ -176,17 +174,7 @@ public static class MusketTemplate
         flaskClips.Add("barutInShort", PourShort);
         flaskClips.Add("barutIn", PourLong);
         barut.AddPart<StateMachine>().AddState("barutAnim", 0f, isDefault: true);
-        var flask = barut.AddPart<DragBarut>();
-        Common(flask, helpHolder);
-        flask.helpPositionRot = HintRotate;
-        flask.helpPositionCev = HintMuzzleUp;
-        flask.helpPosNapunjen = HintBall;
-        flask.helpIspraviPusku = HintRotate;
-        flask.helpSveZavrseno = HintRotate;
-        flask.helpPosCap = HintCap;
-        flask.helpSipkaVodoravno = HintRod;
-        flask.helpTrigPos = HintTrigger;
-        flask.setTrigPos = HintSetTrigger;
+        Common(barut.AddPart<DragBarut>(), helpHolder);
         var flaskPose = barut.AddPart<LoosePose>();
         flaskPose.While["barutIdle"] = new(barutRest, Vector3.Zero);
         flaskPose.While["barutInShort"] = flaskPose.While["barutIn"] = new(cev, new Vector3(0f, 0.3f, -0.5f));
@@ -197,16 +185,7 @@ public static class MusketTemplate
             .AddState("zrnoSpawn", BallSpawn, isDefault: true)
             .AddState("zrnoInShort", BallInShort)
             .AddState("zrnoIn", BallIn);
-        var ball = zrno.AddPart<DragBall>();
-        Common(ball, helpHolder);
-        ball.helpPosBarut = HintFlask;
-        ball.helpPositionCev = HintMuzzleUp;
-        ball.helpNapunjen = HintFlask;
-        ball.helpIspraviPusku = HintRotate;
-        ball.helpSveZavrseno = HintRotate;
-        ball.helpPosCap = HintCap;
-        ball.helpSipkaVodoravno = HintRod;
-        ball.helpTrigPos = HintTrigger;
+        Common(zrno.AddPart<DragBall>(), helpHolder);
         var ballPose = zrno.AddPart<LoosePose>();
         ballPose.While["zrnoSpawn"] = new(zrnoRest, Vector3.Zero);
         ballPose.While["zrnoInShort"] = ballPose.While["zrnoIn"] = new(cev, InFront);
@@ -217,22 +196,12 @@ public static class MusketTemplate
             .AddState("capSpawn", CapSpawn)
             .AddState("capInShort", CapInShort)
             .AddState("capIn", CapIn);
-        var cap = kapisla.AddPart<DragCap>();
-        Common(cap, helpHolder);
-        cap.helpPosDecocked = HintHammer;
-        cap.helpNapunjen = HintFlask;
-        cap.helpPosNapunjen = HintBall;
-        cap.helpIspraviPusku = HintRotate;
-        cap.helpSveZavrseno = HintRotate;
-        cap.helpTrigPos = HintTrigger;
+        Common(kapisla.AddPart<DragCap>(), helpHolder);
         var capPose = kapisla.AddPart<LoosePose>();
         capPose.While["capIdle"] = capPose.While["capSpawn"] = new(kapislaRest, Vector3.Zero);
         capPose.While["capInShort"] = capPose.While["capIn"] = new(nipple, InFront);
 
-        var okidac = Obj(MusketParts.MainTrigger, musket);
-        okidac.Transform.LocalPosition = OkidacAt;
-        okidac.AddPart<SpriteView>().Sprite = new Sprite(art + "Okidac");
-        okidac.AddPart<Box2D>().Size = new Vector2(0.45f, 0.45f);
+        var okidac = musket.Child(MusketParts.MainTrigger, OkidacAt).Picture(art + "Okidac").Touch(0.45f, 0.45f);
         okidac.AddPart<StateMachine>()
             .AddState("Okidac_fwd", TriggerStep, isDefault: true)
             .AddState("Okidac_back", TriggerStep)
@@ -254,14 +223,9 @@ public static class MusketTemplate
         smoke.At = SmokeAt;
         smoke.Method = nameof(triggerFlint.SmokeEndAnim);
 
-        Obj("RainGO", root).AddPart<ParticleEmitter>();
+        root.Child("RainGO", 0f, 0f).Emitter();
 
-        binder.scrFIRE = okidac;
-        binder.scrRELOAD = musket;
-        binder.scrLOCK = oroz;
-        binder.scrAttGrenade = zrno;
-        binder.scrGunStock = kapisla;
-        binder.scrFrontHandle = barut;
+        binder.Drives(fire: okidac, reload: musket, safety: oroz, grenade: zrno, stock: kapisla, frontHandle: barut);
         binder.scrRammingRod = sipka;
         return root;
     }
@@ -269,20 +233,15 @@ public static class MusketTemplate
     // A loose part: picked up by its own trigger volume, which reports its entry into the target.
     private static SceneObject Loose(string name, SceneObject parent, Vector3 at, Vector3 size, string art)
     {
-        var o = Obj(name, parent);
-        o.Transform.LocalPosition = at;
-        o.AddPart<SpriteView>().Sprite = new Sprite(art + name);
-        o.AddPart<SoundSource>();
-        var box = o.AddPart<Box3D>();
-        box.Size = size;
-        box.IsTrigger = true;
-        return o;
+        return parent.Child(name, at).Picture(art + name).Sounds().Volume(size);
     }
 
+    // What every loose part has: its sounds, the hints' holder, and the hints of the steps it shows.
     private static void Common(MusketDrag d, SceneObject helpHolder)
     {
         d.grenadeIn = Seated;
         d.PatronOff = PatronOff;
         d.GO_To_Transform = helpHolder;
+        foreach (var (field, at) in Hints) d.TrySet(field, at);
     }
 }

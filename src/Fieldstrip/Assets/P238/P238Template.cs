@@ -1,7 +1,6 @@
 using Fieldstrip.GunSets;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
-using static Fieldstrip.Assets.PistolSets.PistolKit;
 
 namespace Fieldstrip.Assets.P238;
 
@@ -25,53 +24,36 @@ public static class P238Template
 
     public static SceneObject Build(string name)
     {
-        var root = new SceneObject(name);
-        root.AddPart<shakeRotate>();
-        Obj("p238_body", root, 0f, 0f, 0f).Picture(name);
+        var gun = new PistolLayout(name, "p238_body");
+        var trigger = gun.Trigger<p238_trigger>("p238_028_trigger", TriggerLength, "p238_trigger_back")
+            .Takes(PistolSounds.GUN_FIRE, PistolSounds.Shells_falls, PistolSounds.Locked);
+        gun.ShotSound(PistolSounds.GUN_FIRE);
+        gun.Muzzle("eff_pucaj", 2.0f);
 
-        var trigger = Obj("p238_028_trigger", root, -0.6f, -0.5f).Touch(0.4f, 0.4f).Picture(name).Sounds();
-        trigger.Clips(TriggerLength, "p238_trigger_back");
-        var t = trigger.AddPart<p238_trigger>();
-        t.GUN_FIRE = Sound("GUN_FIRE", 0.6f);
-        t.Shells_falls = Sound("Shells_falls", 0.4f);
-        t.Locked = Sound("Locked", 0.1f);
-        // the flying case sounds the shot from here
-        Obj("SoundObj", root, 0f, 0f).Sounds(t.GUN_FIRE);
-        Obj("eff_pucaj", root, 2.0f, 0.6f).Emitter();
+        var (slide, safety, button) = Model<p238_reload_script, p238_lock_script, p238_back_trigger, p238_clip_script>(gun,
+            PistolPlaces.ShortSlide, SlideLength, SafetyLength, HammerLength, MagazineLength);
+        gun.Counter<p238_bullets>("p238_gui_bullets");
 
-        var slide = Obj("p238_028_reload_part", root, 0.2f, 0.6f).Touch(2.2f, 0.4f).Picture(name).Sounds();
-        slide.Clips(SlideLength, "p238_reload_part_back");
-        var r = slide.AddPart<p238_reload_script>();
-        r.Gun_Reload_Back = Sound("Gun_Reload_Back", 0.3f);
-        r.Gun_Reload_Fwd = Sound("Gun_Reload_Fwd", 0.25f);
-        r.Bullets_falls = Sound("Bullets_falls", 0.4f);
+        gun.PortPicture("BulletSprite", PistolPlaces.PortLow);
+        gun.PortFlights("Metkovi", "p238_bullet_anim_", BulletFlight);
+        gun.PortFlights("Caure", "p238_shell_anim_", ShellFlight);
+        return gun.Bind(trigger.Object, slide, safety, button);
+    }
 
-        var safety = Obj("p238_028_lock", root, -0.9f, 0.15f).Touch(0.3f, 0.3f).Picture(name).Sounds();
-        safety.Clips(SafetyLength, "p238_locked_off");
-        safety.AddPart<p238_lock_script>().Lock = Sound("Lock", 0.1f);
-
-        var hammer = Obj("p238_028_back_trigger", root, -1.4f, 0.6f).Touch(0.35f, 0.35f).Picture(name).Sounds();
-        hammer.Clips(HammerLength, "p238_back_trigger_back");
-        hammer.AddPart<p238_back_trigger>().GUN_COCK = Sound("GUN_COCK", 0.15f);
-
-        var magazine = Obj("p238_028_clip_empty", root, -1.2f, -1.0f, 0f).Picture(name).Sounds();
-        magazine.Clips(MagazineLength, "p238_clip_down", "p238_clip_up");
-        var button = Obj("p238_028_clip_button", root, -0.2f, 0f).Touch(0.3f, 0.3f).Picture(name);
-        var c = button.AddPart<p238_clip_script>();
-        c.clip_in = Sound("clip_in", 0.3f);
-        c.clip_out = Sound("clip_out", 0.4f);
-
-        Obj("p238_gui_bullets", root, 0f, 0f, 0f).AddPart<p238_bullets>();
-
-        Obj("BulletSprite", root, 0.3f, 0.65f, -0.05f).Picture(name, shown: false);
-        Obj("Metkovi", root, 0.3f, 0.7f, -0.05f).Flights("p238_bullet_anim_", BulletFlight);
-        Obj("Caure", root, 0.3f, 0.7f, -0.05f).Flights("p238_shell_anim_", ShellFlight);
-
-        var binder = root.AddPart<_toolScript>();
-        binder.scrFIRE = trigger;
-        binder.scrRELOAD = slide;
-        binder.scrLOCK = safety;
-        binder.scrCLIP = button;
-        return root;
+    /// <summary>
+    /// The slide, safety, hammer, magazine and magazine button of the "p238_028" model, with the set's
+    /// parts on them; the P250 is built on the same model.
+    /// </summary>
+    public static (SceneObject Slide, SceneObject Safety, SceneObject Button) Model<TSlide, TSafety, THammer, TButton>(PistolLayout gun,
+        Place slide, float slideLength, float safetyLength, float hammerLength, float magazineLength)
+        where TSlide : Part, new() where TSafety : Part, new() where THammer : Part, new() where TButton : Part, new()
+    {
+        ArgumentNullException.ThrowIfNull(gun);
+        var s = gun.Slide<TSlide>("p238_028_reload_part", slide, slideLength, "p238_reload_part_back");
+        var safety = gun.Safety<TSafety>("p238_028_lock", safetyLength, "p238_locked_off");
+        gun.Hammer<THammer>("p238_028_back_trigger", hammerLength, "p238_back_trigger_back");
+        gun.Magazine("p238_028_clip_empty", magazineLength, "p238_clip_down", "p238_clip_up");
+        var button = gun.Button<TButton>("p238_028_clip_button");
+        return (s.Object, safety.Object, button.Object);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Fieldstrip.GunSets;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
-using static Fieldstrip.Assets.PistolSets.PistolKit;
 
 namespace Fieldstrip.Assets.PistolSets;
 
@@ -25,6 +24,11 @@ public static class DesertEagleTemplate
     /// <summary>The magazine model is drawn at a tenth of the scale its collider sizes are given in.</summary>
     public const float MagazineScale = 0.1f;
 
+    public static readonly SoundClip GUN_FIRE = new("GUN_FIRE", 0.7f);
+    public static readonly SoundClip caura = new("caura", 0.4f);
+    public static readonly SoundClip rel_fwd = new("rel_fwd", 0.25f);
+    public static readonly SoundClip metak = new("metak", 0.4f);
+
     public static Template Template(string name) => new(name, w =>
     {
         // the loose templates the gun throws out come with it when nothing registered them yet
@@ -34,67 +38,48 @@ public static class DesertEagleTemplate
 
     public static SceneObject Build(string name)
     {
-        var root = new SceneObject(name);
-        root.AddPart<shakeRotate>();
-        Obj("de_017_body", root, 0f, 0f, 0f).Picture(name);
-
-        var trigger = Obj("de_017_trigger", root, -0.6f, -0.5f).Touch(0.4f, 0.4f).Picture(name).Sounds();
+        var gun = new PistolLayout(name, "de_017_body");
+        var trigger = gun.Object("de_017_trigger", PistolPlaces.Trigger).Sounds();
         trigger.AddPart<StateMachine>()
             .AddState("de_trigger_fwd", TriggerStateLength, isDefault: true)
             .AddState("de_trigger_back", TriggerStateLength);
-        var t = trigger.AddPart<de_trigger_script>();
-        t.GUN_FIRE = Sound("GUN_FIRE", 0.7f);
-        t.caura = Sound("caura", 0.4f);
-        t.Locked = Sound("Locked", 0.1f);
-        t.rel_fwd = Sound("rel_fwd", 0.25f);
-        Obj("eff_pucaj", root, 2.2f, 0.6f).Emitter();
+        trigger.AddPart<de_trigger_script>().Takes(GUN_FIRE, caura, PistolSounds.Locked, rel_fwd);
+        gun.Muzzle("eff_pucaj", 2.2f);
 
-        var slide = Obj("de_017_reload_part", root, 0.2f, 0.6f).Touch(2.4f, 0.4f).Picture(name).Sounds();
-        slide.Clips(SlideLength, "de_reload_part_back", "de_reload_part_fwd");
-        slide.Clips(SafetyLength, "de_lock_off", "de_lock_on");
-        var r = slide.AddPart<de_reload_script>();
-        r.Gun_Reload_Back = Sound("Gun_Reload_Back", 0.3f);
-        r.Gun_Reload_Fwd = Sound("Gun_Reload_Fwd", 0.25f);
-        r.Bullets_falls = Sound("Bullets_falls", 0.4f);
+        // the slide carries the safety's clips too
+        var slide = gun.Object("de_017_reload_part", PistolPlaces.Slide).Sounds()
+            .Clips(SlideLength, "de_reload_part_back", "de_reload_part_fwd").Clips(SafetyLength, "de_lock_off", "de_lock_on");
+        slide.AddPart<de_reload_script>().Takes(PistolSounds.Slide);
+        var safety = gun.Object("de_017_lock", PistolPlaces.Safety);
+        safety.AddPart<de_lock_script>().Takes(PistolSounds.Lock);
 
-        var safety = Obj("de_017_lock", root, -0.9f, 0.15f).Touch(0.3f, 0.3f).Picture(name);
-        safety.AddPart<de_lock_script>().Lock = Sound("Lock", 0.1f);
-
-        var hammer = Obj("de_017_back_trigger", root, -1.4f, 0.6f).Touch(0.35f, 0.35f).Picture(name).Sounds();
+        var hammer = gun.Object("de_017_back_trigger", PistolPlaces.Hammer).Sounds();
         hammer.AddPart<StateMachine>()
             .AddState("de_back_trigger_fwd", HammerStateLength, isDefault: true)
             .AddState("de_back_trigger_back", HammerStateLength)
             .AddState("de_back_trigger_empty", HammerStateLength);
-        hammer.Clips(HammerStateLength, "de_back_trigger_back");
-        var h = hammer.AddPart<de_back_trigger>();
-        h.GUN_COCK = Sound("GUN_COCK", 0.15f);
-        h.metak = Sound("metak", 0.4f);
+        hammer.Clips(HammerStateLength, "de_back_trigger_back").AddPart<de_back_trigger>().Takes(PistolSounds.GUN_COCK, metak);
 
-        var magazine = Obj("de_017_clip_full", root, -1.4f, -1.2f);
+        // the magazine's collider follows the magazine model, drawn at a tenth of its scale
+        var magazine = gun.Root.Child("de_017_clip_full", -1.4f, -1.2f, -0.1f);
         magazine.Transform.LocalScale = new Vector3(MagazineScale, MagazineScale, MagazineScale);
         var box = magazine.AddPart<Box3D>();
         box.Offset = new Vector2(de_clip_script.OutCentre.X, de_clip_script.OutCentre.Y);
         box.Size = de_clip_script.OutSize;
-        magazine.Picture(name).Sounds().Clips(MagazineLength, "de_clip_down", "de_clip_up");
-        var c = magazine.AddPart<de_clip_script>();
-        c.clip_in = Sound("clip_in", 0.3f);
-        c.clip_out = Sound("clip_out", 0.4f);
-        Obj("de_017_clip_button", root, -0.2f, 0f).Picture(name).Clips(ButtonLength, "izbaci_sarzer");
+        magazine.Picture(name + "/de_017_clip_full").Sounds().Clips(MagazineLength, "de_clip_down", "de_clip_up")
+            .AddPart<de_clip_script>().Takes(PistolSounds.Magazine);
+        gun.Object("de_017_clip_button", PistolPlaces.Button.Untouched).Clips(ButtonLength, "izbaci_sarzer");
 
         // where ejected cartridges and cases appear (their local place is taken as a world place)
-        Obj("de_017_bullet", root, 0.3f, 0.7f, -0.05f);
-        Obj("de_017_shell", root, 0.3f, 0.7f, -0.05f);
+        gun.Root.Child("de_017_bullet", PistolPlaces.Port.At);
+        gun.Root.Child("de_017_shell", PistolPlaces.Port.At);
 
-        var gui = Obj("de_gui_bullets", root, 0f, 0f, 0f);
+        var gui = gun.Root.Child("de_gui_bullets", 0f, 0f);
         gui.AddPart<TextWidget>();
         gui.AddPart<de_bullets>();
-        Obj("BulletSprite", root, 0.3f, 0.65f, -0.05f).Picture(name, shown: false);
+        gun.PortPicture("BulletSprite", PistolPlaces.PortLow);
 
-        var binder = root.AddPart<_toolScript_gun>();
-        binder.scrFIRE = trigger;
-        binder.scrRELOAD = slide;
-        binder.scrLOCK = safety;
-        binder.scrCLIP = magazine;
-        return root;
+        gun.Root.AddPart<_toolScript_gun>().Drives(fire: trigger, reload: slide, safety: safety, clip: magazine);
+        return gun.Root;
     }
 }

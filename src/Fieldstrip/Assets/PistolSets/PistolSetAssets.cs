@@ -1,6 +1,5 @@
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
-using static Fieldstrip.Assets.PistolSets.PistolKit;
 
 namespace Fieldstrip.Assets.PistolSets;
 
@@ -24,9 +23,7 @@ public static class PistolSetAssets
 
     private static SceneObject Flying(string name, string prefix, float length)
     {
-        var o = new SceneObject(name);
-        o.AddPart<SpriteView>().Sprite = new Sprite("Prefab/" + name);
-        o.Flights(prefix, length, nameof(bullet_des_script.UnistiME));
+        var o = TemplateKit.Loose(name, "Prefab/" + name).Flights(prefix, length, nameof(bullet_des_script.UnistiME));
         o.AddPart<bullet_des_script>();
         return o;
     }

@@ -1,7 +1,6 @@
 using Fieldstrip.GunSets;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
-using static Fieldstrip.Assets.PistolSets.PistolKit;
 
 namespace Fieldstrip.Assets.PistolSets;
 
@@ -25,51 +24,28 @@ public static class StechkinTemplate
 
     public static Template Template(string name) => new(name, _ => Build(name));
 
+    /// <summary>The selector's own click.</summary>
+    public static readonly SoundClip Cock = new("cock", 0.1f);
+
     public static SceneObject Build(string name)
     {
-        var root = new SceneObject(name);
-        root.AddPart<shakeRotate>();
-        Obj("st_018_body", root, 0f, 0f, 0f).Picture(name);
+        var gun = new PistolLayout(name, "st_018_body");
+        var trigger = gun.Trigger<st_trigger>("st_018_trigger", TriggerLength, "st_trigger_back", "st_trigger_fwd")
+            .Takes(PistolSounds.GUN_FIRE, PistolSounds.Shells_falls1, PistolSounds.Locked);
+        gun.Muzzle("eff_pucaj", 2.2f);
 
-        var trigger = Obj("st_018_trigger", root, -0.6f, -0.5f).Touch(0.4f, 0.4f).Picture(name).Sounds();
-        trigger.Clips(TriggerLength, "st_trigger_back", "st_trigger_fwd");
-        var t = trigger.AddPart<st_trigger>();
-        t.GUN_FIRE = Sound("GUN_FIRE", 0.6f);
-        t.Shells_falls1 = Sound("Shells_falls1", 0.4f);
-        t.Locked = Sound("Locked", 0.1f);
-        Obj("eff_pucaj", root, 2.2f, 0.6f).Emitter();
+        gun.Object("st_018_reload_part", PistolPlaces.Slide).Sounds().Clips(SlideLength, "st_reload_part_back").Clips(SelectorLength, SelectorClips)
+            .AddPart<st_reload_script>().Takes(PistolSounds.Slide);
+        gun.Object("st_018_lock", PistolPlaces.Safety).AddPart<st_lock>().Takes(Cock);
+        gun.Hammer<st_back_trigger>("st_018_back_trigger", HammerLength, "st_back_trigger_back");
+        gun.Magazine("st_018_clip_empty", MagazineLength, "st_clip_down", "st_clip_up");
+        gun.Object("st_018_clip_button", PistolPlaces.Button).Sounds().AddPart<st_clip_button>().Takes(PistolSounds.Magazine);
+        gun.Counter<stechkin_bullets>("stechkin_gui_bullets");
 
-        var slide = Obj("st_018_reload_part", root, 0.2f, 0.6f).Touch(2.4f, 0.4f).Picture(name).Sounds();
-        slide.Clips(SlideLength, "st_reload_part_back");
-        slide.Clips(SelectorLength, SelectorClips);
-        var r = slide.AddPart<st_reload_script>();
-        r.Gun_Reload_Back = Sound("Gun_Reload_Back", 0.3f);
-        r.Gun_Reload_Fwd = Sound("Gun_Reload_Fwd", 0.25f);
-        r.Bullets_falls = Sound("Bullets_falls", 0.4f);
-
-        var selector = Obj("st_018_lock", root, -0.9f, 0.15f).Touch(0.3f, 0.3f).Picture(name);
-        selector.AddPart<st_lock>().cock = Sound("cock", 0.1f);
-
-        var hammer = Obj("st_018_back_trigger", root, -1.4f, 0.6f).Touch(0.35f, 0.35f).Picture(name).Sounds();
-        hammer.Clips(HammerLength, "st_back_trigger_back");
-        hammer.AddPart<st_back_trigger>().GUN_COCK = Sound("GUN_COCK", 0.15f);
-
-        var magazine = Obj("st_018_clip_empty", root, -1.2f, -1.0f, 0f).Picture(name).Sounds();
-        magazine.Clips(MagazineLength, "st_clip_down", "st_clip_up");
-        var button = Obj("st_018_clip_button", root, -0.2f, 0f).Touch(0.3f, 0.3f).Picture(name).Sounds();
-        var c = button.AddPart<st_clip_button>();
-        c.clip_in = Sound("clip_in", 0.3f);
-        c.clip_out = Sound("clip_out", 0.4f);
-
-        Obj("stechkin_gui_bullets", root, 0f, 0f, 0f).AddPart<stechkin_bullets>();
-
-        Obj("Caure", root, 0.3f, 0.7f, -0.05f).Emitter();
-        Obj("Caura11", root, 0.3f, 0.7f, -0.05f).Picture(name, shown: false);
-        Obj("Meci", root, 0.3f, 0.7f, -0.05f).Emitter();
-        Obj("Metak11", root, 0.3f, 0.65f, -0.05f).Picture(name, shown: false);
-
-        var binder = root.AddPart<_toolScript>();
-        binder.scrFIRE = trigger;
-        return root;
+        gun.PortEmitter("Caure");
+        gun.PortPicture("Caura11", PistolPlaces.Port);
+        gun.PortEmitter("Meci");
+        gun.PortPicture("Metak11", PistolPlaces.PortLow);
+        return gun.TouchOnly(trigger.Object);
     }
 }

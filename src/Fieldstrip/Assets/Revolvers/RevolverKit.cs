@@ -75,8 +75,7 @@ public static class RevolverKit
         var trigger = Trigger(root, spec, types);
         var cylinder = Cylinder(root, types);
         var latch = Latch(root, spec, types, cylinder.Parent!);
-        var view = Obj("Spinning", root).At(ViewAt.X, ViewAt.Y);
-        view.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/cylinder_view");
+        var view = root.Child("Spinning", ViewAt.X, ViewAt.Y).Picture(spec.Name + "/cylinder_view");
         view.AddPart<Box2D>().Size = new Vector2(1.4f, 1.4f);
         view.AddPart(types.View);
         Marks(view, cylinder);
@@ -85,10 +84,10 @@ public static class RevolverKit
         if (spec.Kind == RevolverKind.Plain && !spec.TapLoaders) (cartridge, clip) = DragLoaders(root);
         else (cartridge, clip) = TapLoaders(root, spec, types);
         var ejector = Ejector(root, spec, types, body);
-        Obj("EmptObj", root).At(HintParentAt.X, HintParentAt.Y);
+        root.Child("EmptObj", HintParentAt.X, HintParentAt.Y);
         if (spec.Kind == RevolverKind.Plain) Obj("RainGO", root).AddPart<ParticleEmitter>();
         if (spec.Kind == RevolverKind.Sw) Obj(guncontrol_sw.EffectObject, root).AddPart<SW_629_eff_sw>();
-        Obj("eff_pucaj", root).At(MuzzleAt.X, MuzzleAt.Y).AddPart<ParticleEmitter>();
+        root.Child("eff_pucaj", MuzzleAt.X, MuzzleAt.Y).AddPart<ParticleEmitter>();
         Flash(root, spec, types);
 
         Core(core, spec, body);
@@ -101,12 +100,7 @@ public static class RevolverKit
 
         if (spec.GunBinder)
         {
-            var b = root.AddPart<_toolScript_gun>();
-            b.scrFIRE = trigger;
-            b.scrRELOAD = ejector;
-            b.scrLOCK = latch;
-            b.scrAttGrenade = cartridge;
-            b.scrSilencer = clip;
+            root.AddPart<_toolScript_gun>().Drives(fire: trigger, reload: ejector, safety: latch, grenade: cartridge, silencer: clip);
         }
         return root;
     }
@@ -142,8 +136,7 @@ public static class RevolverKit
 
     private static SceneObject Body(SceneObject root, RevolverSpec spec, PartTypes types)
     {
-        var body = Obj("GlavniGO", root);
-        body.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/body");
+        var body = Obj("GlavniGO", root).Picture(spec.Name + "/body");
         var states = body.AddPart<StateMachine>();
         states.AddState("iddlegun", 0f, isDefault: true).AddState("gunshake", GunShakeLength);
         var suffix = spec.Kind == RevolverKind.Sw ? "_rev" : "";
@@ -156,8 +149,7 @@ public static class RevolverKit
 
     private static void Hammer(SceneObject root, RevolverSpec spec, PartTypes types)
     {
-        var o = Obj("Oroz", root).At(HammerAt.X, HammerAt.Y);
-        o.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/hammer");
+        var o = root.Child("Oroz", HammerAt.X, HammerAt.Y).Picture(spec.Name + "/hammer");
         o.AddPart<Box2D>().Size = new Vector2(0.6f, 0.6f);
         if (spec.Kind == RevolverKind.Plain)
             o.AddPart<StateMachine>()
@@ -175,8 +167,7 @@ public static class RevolverKit
 
     private static SceneObject Trigger(SceneObject root, RevolverSpec spec, PartTypes types)
     {
-        var okidac = Obj("okidac", root).At(TriggerAt.X, TriggerAt.Y);
-        okidac.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/trigger");
+        var okidac = root.Child("okidac", TriggerAt.X, TriggerAt.Y).Picture(spec.Name + "/trigger");
         okidac.AddPart<StateMachine>()
             .AddState("triggeriddle", TriggerState, isDefault: true)
             .AddState("triggeranim", TriggerState)
@@ -184,7 +175,7 @@ public static class RevolverKit
             .AddState("triggerDoPola", TriggerState)
             .AddState("triggerOdPola", TriggerState);
 
-        var o = Obj("trigger", root).At(TriggerAt.X, TriggerAt.Y);
+        var o = root.Child("trigger", TriggerAt.X, TriggerAt.Y);
         o.AddPart<Box2D>().Size = new Vector2(0.5f, 0.7f);
         var t = (RevolverTrigger)o.AddPart(types.Trigger);
         t.triggerObj = okidac;
@@ -194,10 +185,8 @@ public static class RevolverKit
                 plain.TrigerAudioCock = Src(o, "TrigerAudioCock", 0.2f);
                 plain.TrigerAudioRelease = Src(o, "TrigerAudioRelease", 0.1f);
                 plain.Colt = spec.Colt;
-                var ind = Obj("Indicator", root).At(IndicatorAt.X, IndicatorAt.Y).AddPart<SpriteView>();
-                ind.Sprite = new Sprite(spec.Name + "/indicator");
-                ind.Enabled = false;
-                Obj("CockInd", root).At(CockIndAt.X, CockIndAt.Y).AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/cock_indicator");
+                root.Child("Indicator", IndicatorAt.X, IndicatorAt.Y).Picture(spec.Name + "/indicator", shown: false);
+                root.Child("CockInd", CockIndAt.X, CockIndAt.Y).Picture(spec.Name + "/cock_indicator");
                 break;
             case HeldBackTrigger held:
                 held.TrigerAudio = Src(o, "TrigerAudio", 0.2f);
@@ -209,13 +198,12 @@ public static class RevolverKit
     /// <summary>The swinging crane "chamber" and the cylinder model "Bure" on it; returns the model.</summary>
     private static SceneObject Cylinder(SceneObject root, PartTypes types)
     {
-        var crane = Obj("chamber", root).At(ChamberAt.X, ChamberAt.Y);
+        var crane = root.Child("chamber", ChamberAt.X, ChamberAt.Y);
         crane.AddPart<StateMachine>()
             .AddState("chamberstop", CylinderState, isDefault: true)
             .AddState("chamberstart", CylinderState)
             .AddState("chamberBack", CylinderState);
-        var bure = Obj("Bure", crane);
-        bure.AddPart<SpriteView>().Sprite = new Sprite("revolver/cylinder");
+        var bure = Obj("Bure", crane).Picture("revolver/cylinder");
         bure.AddPart<Box2D>().Size = new Vector2(1.4f, 1.0f);
         var c = (RevolverCylinder)bure.AddPart(types.Cylinder);
         c.BurenceZat = Src(bure, "BurenceZat", 0.3f);
@@ -226,8 +214,7 @@ public static class RevolverKit
 
     private static SceneObject Latch(SceneObject root, RevolverSpec spec, PartTypes types, SceneObject crane)
     {
-        var o = Obj("otvarac", root).At(LatchAt.X, LatchAt.Y);
-        o.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/latch");
+        var o = root.Child("otvarac", LatchAt.X, LatchAt.Y).Picture(spec.Name + "/latch");
         o.AddPart<Box2D>().Size = new Vector2(0.5f, 0.4f);
         o.AddPart<StateMachine>()
             .AddState("lockcoltidle", LatchState, isDefault: true)
@@ -263,19 +250,15 @@ public static class RevolverKit
 
     private static void Mark(string name, SceneObject parent, float x, float y, string sprite)
     {
-        var s = Obj(name, parent).At(x, y).AddPart<SpriteView>();
-        s.Sprite = new Sprite(sprite);
-        s.Enabled = false;
+        parent.Child(name, x, y).Picture(sprite, shown: false);
     }
 
     private static (SceneObject Cartridge, SceneObject Clip) TapLoaders(SceneObject root, RevolverSpec spec, PartTypes types)
     {
-        var cartridgeAnim = Obj("metak_anim", root).At(InsertAt.X, InsertAt.Y);
-        cartridgeAnim.AddPart<SpriteView>().Sprite = new Sprite("revolver/cartridge");
+        var cartridgeAnim = root.Child("metak_anim", InsertAt.X, InsertAt.Y).Picture("revolver/cartridge");
         cartridgeAnim.AddPart<StateMachine>().AddState("iddle", 0f, isDefault: true).AddState("metakload", RevolverCartridgeLoader.InsertTime);
         var cartridgeSound = cartridgeAnim.AddPart<SoundSource>();
-        var cartridge = Obj("metakload", root).At(CartridgeAt.X, CartridgeAt.Y);
-        cartridge.AddPart<SpriteView>().Sprite = new Sprite("revolver/cartridge");
+        var cartridge = root.Child("metakload", CartridgeAt.X, CartridgeAt.Y).Picture("revolver/cartridge");
         cartridge.AddPart<Box2D>().Size = new Vector2(0.6f, 0.6f);
         var loader = (RevolverCartridgeLoader)cartridge.AddPart(types.Cartridge);
         loader.metakobj = cartridgeAnim;
@@ -287,11 +270,9 @@ public static class RevolverKit
             rev.audioSource = cartridgeSound;
         }
 
-        var clipAnim = Obj("moon_anim", root).At(InsertAt.X, InsertAt.Y);
-        clipAnim.AddPart<SpriteView>().Sprite = new Sprite("revolver/moon_clip");
+        var clipAnim = root.Child("moon_anim", InsertAt.X, InsertAt.Y).Picture("revolver/moon_clip");
         clipAnim.AddPart<StateMachine>().AddState("mooniddle", 0f, isDefault: true).AddState("moonload", RevolverMoonLoader.ClipTime);
-        var clip = Obj("moon", root).At(ClipAt.X, ClipAt.Y);
-        clip.AddPart<SpriteView>().Sprite = new Sprite("revolver/moon_clip");
+        var clip = root.Child("moon", ClipAt.X, ClipAt.Y).Picture("revolver/moon_clip");
         clip.AddPart<Box2D>().Size = new Vector2(1.0f, 1.0f);
         ((RevolverMoonLoader)clip.AddPart(types.Moon)).moonobj = clipAnim;
         return (cartridge, clip);
@@ -324,8 +305,7 @@ public static class RevolverKit
     private static SceneObject Loose(SceneObject root, string name, Vector3 rest, Vector3 size, string sprite,
         string restClip, string shortClip, string buttonClip)
     {
-        var o = Obj(name, root).At(rest.X, rest.Y);
-        o.AddPart<SpriteView>().Sprite = new Sprite(sprite);
+        var o = root.Child(name, rest.X, rest.Y).Picture(sprite);
         var clips = o.AddPart<ClipPlayer>();
         // at both ends: a rest clip played again while it still runs goes on from where it is
         clips.Add(restClip, RestClip, ClipWrap.Once, new ClipEvent(0f, nameof(LoosePose.PoseRest)), new ClipEvent(RestClip, nameof(LoosePose.PoseRest)));
@@ -346,8 +326,7 @@ public static class RevolverKit
 
     private static SceneObject Ejector(SceneObject root, RevolverSpec spec, PartTypes types, SceneObject body)
     {
-        var rod = Obj("rod", root).At(EjectorAt.X, EjectorAt.Y);
-        rod.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/ejector_rod");
+        var rod = root.Child("rod", EjectorAt.X, EjectorAt.Y).Picture(spec.Name + "/ejector_rod");
         var suffix = spec.Kind == RevolverKind.Sw ? "_rev" : "";
         rod.AddPart<StateMachine>()
             .AddState("emptystop" + suffix, RodState, isDefault: true)
@@ -355,7 +334,7 @@ public static class RevolverKit
 
         var divadozo = spec.Kind == RevolverKind.Rev && spec.Divadozo;
         var at = divadozo ? DivadozoEjectorAt : EjectorAt;
-        var o = Obj("ejector", root).At(at.X, at.Y);
+        var o = root.Child("ejector", at.X, at.Y);
         if (divadozo)
         {
             o.Transform.LocalScale = new Vector3(DivadozoZoneScale);
@@ -379,13 +358,12 @@ public static class RevolverKit
 
     private static void Flash(SceneObject root, RevolverSpec spec, PartTypes types)
     {
-        var o = Obj("flash", root).At(MuzzleAt.X, MuzzleAt.Y);
-        o.AddPart<SpriteView>().Sprite = new Sprite("revolver/flash");
-        var f1 = Obj("flash1", o).At(0.6f, 0).AddPart<SpriteView>();
+        var o = root.Child("flash", MuzzleAt.X, MuzzleAt.Y).Picture("revolver/flash");
+        var f1 = o.Child("flash1", 0.6f, 0).AddPart<SpriteView>();
         f1.Sprite = new Sprite("revolver/flash1");
-        var f2 = Obj("flash2", o).At(0.3f, 0).AddPart<SpriteView>();
+        var f2 = o.Child("flash2", 0.3f, 0).AddPart<SpriteView>();
         f2.Sprite = new Sprite("revolver/flash2");
-        var smoke = Obj("Smoke", o).At(0.4f, 0.1f);
+        var smoke = o.Child("Smoke", 0.4f, 0.1f);
         smoke.AddPart<StateMachine>().AddState("smokeidle", 0f, isDefault: true).AddState("smokestart", SmokeState);
         var flash = (RevolverFlash)o.AddPart(types.Flash);
         flash.flash1 = f1.Object;

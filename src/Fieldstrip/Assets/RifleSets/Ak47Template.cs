@@ -1,8 +1,6 @@
-using System.Numerics;
 using Fieldstrip.GunSets;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
-using static Fieldstrip.Assets.RifleSets.RiflePartKit;
 
 namespace Fieldstrip.Assets.RifleSets;
 
@@ -20,70 +18,28 @@ public static class Ak47Template
     public const float ReleaseButtonLength = 0.1f;
 
     public static readonly SoundClip GunShot = new("GunShot", 0.5f);
-    public static readonly SoundClip Shells_falls1 = new("Shells_falls1", 0.4f);
-    public static readonly SoundClip Locked = new("Locked", 0.12f);
-    public static readonly SoundClip Gun_Reload_Back = new("Gun_Reload_Back", 0.3f);
-    public static readonly SoundClip Gun_Reload_Fwd = new("Gun_Reload_Fwd", 0.25f);
     public static readonly SoundClip Bulls_Fall = new("Bulls_Fall", 0.4f);
-    public static readonly SoundClip Cock = new("cock", 0.15f);
-    public static readonly SoundClip ClipIn = new("clip_in", 0.3f);
-    public static readonly SoundClip ClipOut = new("clip_out", 0.35f);
 
     public static Template Template() => new(Name, _ => Build());
 
     public static SceneObject Build()
     {
-        var root = new SceneObject(Name);
-        root.AddPart<shakeRotate>();
+        var gun = new RifleLayout(Name);
+        var trigger = gun.Part<ak_trigger>(ak_trigger.TriggerObject, RiflePlaces.Trigger,
+            ("ak_trigger_pull_off", TriggerLength), ("ak_trigger_pull_up", TriggerLength)).Takes(GunShot, RifleSounds.Shells_falls1, RifleSounds.Locked);
+        gun.Part<ak_reload_script>(ak_trigger.BoltObject, RiflePlaces.Bolt, (ak_reload_script.HandleClip, HandleLength))
+            .Takes(RifleSounds.Gun_Reload_Back, RifleSounds.Gun_Reload_Fwd, Bulls_Fall);
+        gun.Part<ak_lock>("AK_007_lock", RiflePlaces.Lever, ("ak_mode_locked-auto", LeverLength), ("ak_mode_auto-semi", LeverLength),
+            ("ak_mode_semi-auto", LeverLength), ("ak_mode_auto-locked", LeverLength)).Takes(RifleSounds.Cock);
+        // the release button takes the touches and moves the magazine
+        gun.Object(ak_clip_button.MagazineObject, RiflePlaces.Magazine.Untouched, ("ak_clip_up", MagazineUpLength), ("ak_clip_down", MagazineDownLength)).Sounds();
+        gun.Part<ak_clip_button>("AK_007_clip_button", RiflePlaces.Release,
+            ("ak_clip_button_pull_up", ReleaseButtonLength), ("ak_clip_button_pull_off", ReleaseButtonLength)).Takes(RifleSounds.Magazine);
+        gun.Counter<ak47_bullets>(ak_clip_button.CounterObject);
 
-        var trigger = Part(ak_trigger.TriggerObject, root, -0.6f, -0.6f, new Vector2(0.5f, 0.5f), "ak47/trigger");
-        Clips(trigger, ("ak_trigger_pull_off", TriggerLength), ("ak_trigger_pull_up", TriggerLength));
-        Sound(trigger);
-        var t = trigger.AddPart<ak_trigger>();
-        t.GunShot = GunShot;
-        t.Shells_falls1 = Shells_falls1;
-        t.Locked = Locked;
-
-        var handle = Part(ak_trigger.BoltObject, root, 0f, 0.5f, new Vector2(0.8f, 0.35f), "ak47/reload_part");
-        Clips(handle, (ak_reload_script.HandleClip, HandleLength));
-        Sound(handle);
-        var h = handle.AddPart<ak_reload_script>();
-        h.Gun_Reload_Back = Gun_Reload_Back;
-        h.Gun_Reload_Fwd = Gun_Reload_Fwd;
-        h.Bulls_Fall = Bulls_Fall;
-
-        var lever = Part("AK_007_lock", root, -1.3f, -0.2f, new Vector2(0.4f, 0.4f), "ak47/lock");
-        Clips(lever, ("ak_mode_locked-auto", LeverLength), ("ak_mode_auto-semi", LeverLength),
-            ("ak_mode_semi-auto", LeverLength), ("ak_mode_auto-locked", LeverLength));
-        Sound(lever);
-        lever.AddPart<ak_lock>().cock = Cock;
-
-        var magazine = Part(ak_clip_button.MagazineObject, root, 0.3f, -1.0f, sprite: "ak47/clip_full");
-        Clips(magazine, ("ak_clip_up", MagazineUpLength), ("ak_clip_down", MagazineDownLength));
-        Sound(magazine);
-        var release = Part("AK_007_clip_button", root, -0.15f, -0.3f, new Vector2(0.35f, 0.3f), "ak47/clip_button");
-        Clips(release, ("ak_clip_button_pull_up", ReleaseButtonLength), ("ak_clip_button_pull_off", ReleaseButtonLength));
-        Sound(release);
-        var m = release.AddPart<ak_clip_button>();
-        m.clip_in = ClipIn;
-        m.clip_out = ClipOut;
-
-        Part(ak_clip_button.CounterObject, root, 0f, 0f).AddPart<ak47_bullets>();
-
-        Picture(ak_reload_script.CartridgeSprite, root, 0.3f, 0.3f, "ak47/bullet", shown: false);
-        Picture(ak_trigger.CaseSprite, root, 0.3f, 0.3f, "ak47/caura", shown: false);
-        Emitter("Meci", root, 0.3f, 0.3f);
-        Emitter("Caure", root, 0.3f, 0.3f);
-        Emitter("Smoke", root, 4f, 0.3f);
-        Emitter("SmokeC", root, 0.3f, 0.3f);
-        Emitter("eff_pucaj", root, 4f, 0.3f);
-        Emitter("SmokeF", root, 4f, 0.3f);
-
-        // the side panel drives the parts as far as they answer its messages: this set's parts
-        // answer touches only, so the buttons reach their touch handlers and nothing else
-        var binder = root.AddPart<_toolScript>();
-        // this set answers touches only: the panel drives the trigger and nothing else
-        binder.scrFIRE = trigger;
-        return root;
+        gun.PortPicture(ak_reload_script.CartridgeSprite, "bullet");
+        gun.PortPicture(ak_trigger.CaseSprite, "caura");
+        gun.Effects("Meci", "Caure", "Smoke", "SmokeC", "eff_pucaj", "SmokeF");
+        return gun.TouchOnly(trigger.Object);
     }
 }

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Fieldstrip.GunSets;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
-using static Fieldstrip.Assets.RifleSets.RiflePartKit;
 
 namespace Fieldstrip.Assets.RifleSets;
 
@@ -19,13 +17,6 @@ public static class M4a1Template
     public const float LeverLength = 0.1f;
     public const float MagazineUpLength = 0.05f, MagazineDownLength = 0.3f;
 
-    public static readonly SoundClip GunShot = new("GunShot", 0.6f);
-    public static readonly SoundClip Shells_falls1 = new("Shells_falls1", 0.4f);
-    public static readonly SoundClip Locked = new("Locked", 0.12f);
-    public static readonly SoundClip Gun_Reload_Back = new("Gun_Reload_Back", 0.3f);
-    public static readonly SoundClip Gun_Reload_Fwd = new("Gun_Reload_Fwd", 0.25f);
-    public static readonly SoundClip Bull_Fall = new("Bull_Fall", 0.4f);
-    public static readonly SoundClip Cock = new("cock", 0.15f);
     public static readonly SoundClip Panel_Open_Closed = new("Panel_Open_Closed", 0.12f);
     public static readonly SoundClip ClipUp = new("ClipUp", 0.3f);
     public static readonly SoundClip ClipDown = new("ClipDown", 0.35f);
@@ -34,61 +25,25 @@ public static class M4a1Template
 
     public static SceneObject Build()
     {
-        var root = new SceneObject(Name);
-        root.AddPart<shakeRotate>();
-
-        var trigger = Part(M4A1_trigger.TriggerObject, root, -0.6f, -0.6f, new Vector2(0.5f, 0.5f), "m4a1/trigger");
-        Clips(trigger, ("M4A1_trigger_back", TriggerLength), ("M4A1_trigger_fwd", TriggerLength));
-        Sound(trigger);
-        var t = trigger.AddPart<M4A1_trigger>();
-        t.GunShot = GunShot;
-        t.Shells_falls1 = Shells_falls1;
-        t.Locked = Locked;
-
-        var handle = Part("M4A1_022_reload_button", root, -1.6f, 0.6f, new Vector2(0.5f, 0.3f), "m4a1/reload_button");
-        Clips(handle, ("M4A1_reload_button_back", HandleLength), ("M4A1_reload_button_fwd", HandleLength));
-        Sound(handle);
-        var h = handle.AddPart<M4A1_reload_script>();
-        h.Gun_Reload_Back = Gun_Reload_Back;
-        h.Gun_Reload_Fwd = Gun_Reload_Fwd;
-        h.Bull_Fall = Bull_Fall;
-
-        var bolt = Part(M4A1_trigger.BoltObject, root, 0.3f, 0.4f, sprite: "m4a1/reload_part");
-        Clips(bolt, ("M4A1_reload_panel_back", BoltLength), ("M4A1_reload_panel_fwd", BoltLength));
-
-        var lever = Part("M4A1_022_lock", root, -1.3f, -0.2f, new Vector2(0.4f, 0.4f), "m4a1/lock");
-        Clips(lever, ("M4A1_safe-fire", LeverLength), ("M4A1_fire-safe", LeverLength));
-        Sound(lever);
-        var l = lever.AddPart<M4A1_lock>();
-        l.cock = Cock;
-        l.Panel_Open_Closed = Panel_Open_Closed;
+        var gun = new RifleLayout(Name);
+        var trigger = gun.Part<M4A1_trigger>(M4A1_trigger.TriggerObject, RiflePlaces.Trigger,
+            ("M4A1_trigger_back", TriggerLength), ("M4A1_trigger_fwd", TriggerLength)).Takes(RifleSounds.GunShot, RifleSounds.Shells_falls1, RifleSounds.Locked);
+        gun.Part<M4A1_reload_script>("M4A1_022_reload_button", RiflePlaces.Handle.Showing("reload_button"),
+            ("M4A1_reload_button_back", HandleLength), ("M4A1_reload_button_fwd", HandleLength)).Takes(RifleSounds.Handle);
+        gun.Object(M4A1_trigger.BoltObject, RiflePlaces.Panel.Showing("reload_part"), ("M4A1_reload_panel_back", BoltLength), ("M4A1_reload_panel_fwd", BoltLength));
+        gun.Part<M4A1_lock>("M4A1_022_lock", RiflePlaces.Lever, ("M4A1_safe-fire", LeverLength), ("M4A1_fire-safe", LeverLength))
+            .Takes(RifleSounds.Cock, Panel_Open_Closed);
 
         // the cover is touched where it shows closed; open, it shows on the second sprite
-        var closed = Part(M4A1_panel_open_closed.ClosedSprite, root, 0.3f, 0.1f, new Vector2(0.6f, 0.25f), "m4a1/reload_panel_1");
-        Sound(closed);
-        closed.AddPart<M4A1_panel_open_closed>().Panel_Open_Closed = Panel_Open_Closed;
-        Picture(M4A1_panel_open_closed.OpenSprite, root, 0.3f, 0.15f, "m4a1/reload_panel_2", shown: false);
+        gun.Part<M4A1_panel_open_closed>(M4A1_panel_open_closed.ClosedSprite, new Place(0.3f, 0.1f, 0.6f, 0.25f, "reload_panel_1")).Takes(Panel_Open_Closed);
+        gun.Hidden(M4A1_panel_open_closed.OpenSprite, new Place(0.3f, 0.15f, Sprite: "reload_panel_2"));
 
-        var magazine = Part("M4A1_022_clip_full", root, 0.3f, -1.0f, new Vector2(0.6f, 0.9f), "m4a1/clip_full");
-        Clips(magazine, ("M4A1_clip_up", MagazineUpLength), ("M4A1_clip_down", MagazineDownLength));
-        Sound(magazine);
-        var m = magazine.AddPart<M4A1_clip_script>();
-        m.ClipUp = ClipUp;
-        m.ClipDown = ClipDown;
+        gun.Part<M4A1_clip_script>("M4A1_022_clip_full", RiflePlaces.Magazine, ("M4A1_clip_up", MagazineUpLength), ("M4A1_clip_down", MagazineDownLength))
+            .Takes(ClipUp, ClipDown);
+        gun.Counter<M4A1_bullets>(M4A1_clip_script.CounterObject);
 
-        Part(M4A1_clip_script.CounterObject, root, 0f, 0f).AddPart<M4A1_bullets>();
-
-        Picture(M4A1_reload_script.CartridgeSprite, root, 0.3f, 0.3f, "m4a1/metak", shown: false);
-        Emitter("Meci", root, 0.3f, 0.3f);
-        Emitter("Caure", root, 0.3f, 0.3f);
-        Emitter("eff_pucaj", root, 4f, 0.3f);
-        Emitter("SmokeF", root, 4f, 0.3f);
-
-        // the side panel drives the parts as far as they answer its messages: this set's parts
-        // answer touches only, so the buttons reach their touch handlers and nothing else
-        var binder = root.AddPart<_toolScript>();
-        // this set answers touches only: the panel drives the trigger and nothing else
-        binder.scrFIRE = trigger;
-        return root;
+        gun.PortPicture(M4A1_reload_script.CartridgeSprite, "metak");
+        gun.Effects("Meci", "Caure", "eff_pucaj", "SmokeF");
+        return gun.TouchOnly(trigger.Object);
     }
 }

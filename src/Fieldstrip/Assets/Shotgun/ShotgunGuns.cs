@@ -69,14 +69,5 @@ public static class ShotgunGuns
 
     public static Template Template(ShotgunSpec spec) => new(spec.Name, _ => ShotgunKit.Build(spec));
 
-    private static SceneObject ShakeHint()
-    {
-        var o = new SceneObject("ShakeShotgun");
-        o.AddPart<SpriteView>().Sprite = new Sprite("Prefab/shake_shotgun");
-        var m = o.AddPart<StateMachine>();
-        m.AddState("ShakePhIdle", 0f, isDefault: true);
-        m.AddState(shakeAnimScr.HintState, HintLength);
-        o.AddPart<shakeAnimScr>();
-        return o;
-    }
+    private static SceneObject ShakeHint() => TemplateKit.ShakeHint("ShakeShotgun", "Prefab/shake_shotgun", HintLength);
 }

@@ -45,38 +45,27 @@ public static class ShotgunKit
     public static SceneObject Build(ShotgunSpec spec)
     {
         ArgumentNullException.ThrowIfNull(spec);
-        var root = new SceneObject(spec.Name);
-        // the whole gun kicks and springs back
-        root.AddPart<shakeRotate>();
+        var root = TemplateKit.GunRoot(spec.Name);
 
         var rel = AddHandle(root, spec);
         var trig = AddTrigger(root, spec);
         // the counter comes before the shell: its first frame zeroes the count, and the shell's
         // first frame then gives an unlimited gun its one shell
-        var gui = Obj("gui_bullets", root);
-        gui.AddPart<bulletsNo>().brojMetkova = spec.Capacity;
+        root.Child("gui_bullets", 0f, 0f).AddPart<bulletsNo>().brojMetkova = spec.Capacity;
         var loose = AddLoader(root, spec);
         var hammer = spec.Hammer ? AddHammer(root, spec) : null;
         // the lever comes on after every other part, so a part that clears the safety as the gun
         // comes on cannot outlast a lever that shows safe
         var safety = spec.Safety ? AddSafety(root, spec) : null;
 
-        var binder = root.AddPart<_toolScript>();
-        binder.scrFIRE = trig;
-        binder.scrRELOAD = rel;
-        binder.scrLOCK = hammer ?? safety;
-        binder.scrAttGrenade = loose;
+        root.AddPart<_toolScript>().Drives(fire: trig, reload: rel, safety: hammer ?? safety, grenade: loose);
         return root;
     }
 
     private static SceneObject AddHandle(SceneObject root, ShotgunSpec spec)
     {
         // the handle rests at local x 0 on its slide, so its travel limits are fractions of XlockMax
-        var slide = Obj("pump_slide", root);
-        slide.Transform.LocalPosition = spec.HandleAt;
-        var rel = Obj("rel_button", slide);
-        rel.AddPart<Box2D>().Size = spec.HandleSize;
-        rel.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/rel_button");
+        var rel = root.Child("pump_slide", spec.HandleAt).Child("rel_button", 0f, 0f).Touch(spec.HandleSize).Picture(spec.Name + "/rel_button");
         var states = rel.AddPart<StateMachine>();
         states.AddState("rel_part_idle", 1f, loop: true, isDefault: true);
         var clips = rel.AddPart<ClipPlayer>();
@@ -97,15 +86,11 @@ public static class ShotgunKit
         clips.Add("UbaciMetak", UbaciMetakLength);
         rel.AddPart<SoundSource>();
 
-        var port = Obj("metakCev", root);
-        port.Transform.LocalPosition = spec.PortAt;
-        port.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/metakCev");
-        var caura = Obj("Caura", root);
-        caura.Transform.LocalPosition = spec.PortAt;
-        caura.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/caura");
-        Emitter("Meci", root, spec.PortAt);
-        Emitter("Caure", root, spec.PortAt);
-        Emitter("SmokeC", root, spec.PortAt);
+        var port = root.Child("metakCev", spec.PortAt).Picture(spec.Name + "/metakCev");
+        root.Child("Caura", spec.PortAt).Picture(spec.Name + "/caura");
+        root.Child("Meci", spec.PortAt).Emitter();
+        root.Child("Caure", spec.PortAt).Emitter();
+        root.Child("SmokeC", spec.PortAt).Emitter();
 
         var g = rel.AddPart<gizmoShotgun>();
         g.sacmara = spec.Pump;
@@ -121,9 +106,7 @@ public static class ShotgunKit
 
         if (spec.Lever)
         {
-            var repertir = Obj("Repertir", root);
-            repertir.Transform.LocalPosition = spec.TriggerAt + new Vector3(0f, -0.4f, 0f);
-            repertir.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/Repertir");
+            var repertir = root.Child("Repertir", spec.TriggerAt + new Vector3(0f, -0.4f, 0f)).Picture(spec.Name + "/Repertir");
             var m = repertir.AddPart<StateMachine>();
             m.AddState("repetirIdle", 1f, loop: true, isDefault: true);
             m.AddState("repetirDesno", RepertirLength);
@@ -134,12 +117,7 @@ public static class ShotgunKit
 
     private static SceneObject AddTrigger(SceneObject root, ShotgunSpec spec)
     {
-        var trig = Obj("trigger", root);
-        trig.Transform.LocalPosition = spec.TriggerAt;
-        trig.AddPart<Box2D>().Size = spec.TriggerSize;
-        var clips = trig.AddPart<ClipPlayer>();
-        foreach (var c in TriggerClips) clips.Add(c, TriggerClipLength);
-        trig.AddPart<SoundSource>();
+        var trig = root.Child("trigger", spec.TriggerAt).Touch(spec.TriggerSize).Clips(TriggerClipLength, TriggerClips).Sounds();
         var t = trig.AddPart<shotguntrigger>();
         t.fireRate = spec.FireRate;
         t.lockFree = !spec.Safety;
@@ -152,22 +130,17 @@ public static class ShotgunKit
         t.Oroz = spec.Hammer;
 
         // the trigger finds these among its siblings at each shot
-        Emitter("eff_pucaj", root, spec.MuzzleAt);
-        Emitter("smoke", root, spec.MuzzleAt);
-        Emitter("Smoke", root, spec.MuzzleAt);
+        root.Child("eff_pucaj", spec.MuzzleAt).Emitter();
+        root.Child("smoke", spec.MuzzleAt).Emitter();
+        root.Child("Smoke", spec.MuzzleAt).Emitter();
         // the gun's own rain, placed by the trigger for the screen's shape
-        Emitter("RainGO", root, Vector3.Zero).Get<ParticleEmitter>()!.Loop = true;
+        root.Child("RainGO", Vector3.Zero).AddPart<ParticleEmitter>().Loop = true;
         return trig;
     }
 
     private static SceneObject AddSafety(SceneObject root, ShotgunSpec spec)
     {
-        var lockObj = Obj("lock", root);
-        lockObj.Transform.LocalPosition = spec.LockAt;
-        lockObj.AddPart<Box2D>().Size = new Vector2(0.4f, 0.3f);
-        lockObj.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/lock");
-        lockObj.AddPart<ClipPlayer>().Add("locked_auto", SafetyClipLength);
-        lockObj.AddPart<SoundSource>();
+        var lockObj = root.Child("lock", spec.LockAt).Touch(0.4f, 0.3f).Picture(spec.Name + "/lock").Clip("locked_auto", SafetyClipLength).Sounds();
         var l = lockObj.AddPart<swipeLockShotgun>();
         l.lockFree = spec.SafetyStartsOff;
         l.on = spec.SafetyOn;
@@ -177,10 +150,7 @@ public static class ShotgunKit
 
     private static SceneObject AddHammer(SceneObject root, ShotgunSpec spec)
     {
-        var oroz = Obj("oroz", root);
-        oroz.Transform.LocalPosition = spec.HammerAt;
-        oroz.AddPart<Box2D>().Size = new Vector2(0.35f, 0.35f);
-        oroz.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/oroz");
+        var oroz = root.Child("oroz", spec.HammerAt).Touch(0.35f, 0.35f).Picture(spec.Name + "/oroz");
         var m = oroz.AddPart<StateMachine>();
         m.AddState("orozIdle", 1f, loop: true, isDefault: true);
         m.AddState("orozHalfCock", HalfCockLength);
@@ -195,27 +165,19 @@ public static class ShotgunKit
     /// <summary>The loose shell beside the gun and the loading port it is dragged onto.</summary>
     private static SceneObject AddLoader(SceneObject root, ShotgunSpec spec)
     {
-        var port = Obj("LoadingPort", root, tag: "cev");
-        port.Transform.LocalPosition = spec.LoadingPortAt;
+        var port = root.Child("LoadingPort", spec.LoadingPortAt);
+        port.Tag = "cev";
         port.AddPart<Box3D>().Size = new Vector3(0.8f, 0.4f, 2f);
 
         if (spec.Lever)
         {
-            var gate = Obj("LoadingGate1", root);
-            gate.Transform.LocalPosition = spec.LoadingPortAt;
-            gate.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/LoadingGate1");
-            var m = gate.AddPart<StateMachine>();
+            var m = root.Child("LoadingGate1", spec.LoadingPortAt).Picture(spec.Name + "/LoadingGate1").AddPart<StateMachine>();
             m.AddState("gateClosed", GateClosedLength, isDefault: true);
             m.AddState("gateOpen", GateOpenLength);
         }
 
         // the shell carries the trigger volume that meets the port
-        var shell = Obj("shell_loose", root);
-        shell.Transform.LocalPosition = spec.LooseShellAt;
-        var volume = shell.AddPart<Box3D>();
-        volume.Size = new Vector3(0.5f, 0.25f, 0.25f);
-        volume.IsTrigger = true;
-        shell.AddPart<SpriteView>().Sprite = new Sprite(spec.Name + "/shell_loose");
+        var shell = root.Child("shell_loose", spec.LooseShellAt).Volume(new Vector3(0.5f, 0.25f, 0.25f)).Picture(spec.Name + "/shell_loose");
         var clips = shell.AddPart<ClipPlayer>();
         clips.Add("GranSpawn", ShellSpawnLength, ClipWrap.Once, new ClipEvent(0f, nameof(Revolvers.LoosePose.PoseRest)));
         clips.Add("GranUlazi", ShellInLength, ClipWrap.Once, new ClipEvent(0f, nameof(Revolvers.LoosePose.PoseIn)));
@@ -231,13 +193,5 @@ public static class ShotgunKit
         loader.grenadeIn = spec.ShellIn;
         loader.PatronOff = spec.ShellRefused;
         return shell;
-    }
-
-    private static SceneObject Emitter(string name, SceneObject parent, Vector3 at)
-    {
-        var o = Obj(name, parent);
-        o.Transform.LocalPosition = at;
-        o.AddPart<ParticleEmitter>();
-        return o;
     }
 }

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Fieldstrip.GunSets;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
-using static Fieldstrip.Assets.RifleSets.RiflePartKit;
 
 namespace Fieldstrip.Assets.Sig556G36;
 
@@ -24,48 +22,14 @@ public static class Sig556Template
 
     public static SceneObject Build()
     {
-        var root = new SceneObject(Name);
-        root.AddPart<shakeRotate>();
-
-        var trigger = Part(trigger_script_556.TriggerObject, root, -0.6f, -0.6f, new Vector2(0.5f, 0.5f), "sig556/trigger");
-        Clips(trigger, (trigger_script_556.TriggerClip, TriggerLength));
-        Sound(trigger);
-        var t = trigger.AddPart<trigger_script_556>();
-        t.GunShot = G36cTemplate.GunShot;
-        t.Shells_falls = G36cTemplate.Shells_falls;
-        t.Locked = G36cTemplate.Locked;
-
-        var handle = Part(reload_script_556.HandleObject, root, -1.6f, 0.6f, new Vector2(0.5f, 0.3f), "sig556/rel_button");
-        Clips(handle, (reload_script_556.BoltClip, BoltLength));
-        Sound(handle);
-        var h = handle.AddPart<reload_script_556>();
-        h.Gun_Reload_Back = G36cTemplate.Gun_Reload_Back;
-        h.Gun_Reload_Fwd = G36cTemplate.Gun_Reload_Fwd;
-        h.Bull_Fall = G36cTemplate.Bull_Fall;
-
-        var lever = Part(lock_script_556.LockObject, root, -1.3f, -0.2f, new Vector2(0.4f, 0.4f), "sig556/lock");
-        Clips(lever, ("locked_auto", LeverLength), ("auto_locked", LeverLength));
-        Sound(lever);
-        lever.AddPart<lock_script_556>().cock = G36cTemplate.Cock;
-
-        var magazine = Part(clip_script_556.MagazineObject, root, 0.3f, -1.0f, new Vector2(0.6f, 0.9f), "sig556/clip_full");
-        Clips(magazine, ("clip_up", MagazineLength), ("clip_down", MagazineLength));
-        Sound(magazine);
-        var m = magazine.AddPart<clip_script_556>();
-        m.clip_in = G36cTemplate.ClipIn;
-        m.clip_out = G36cTemplate.ClipOut;
-
-        Part(bullets_s556.CounterObject, root, 0f, 0f).AddPart<bullets_s556>();
-
-        Picture(reload_script_556.CartridgeSprite, root, 0.3f, 0.3f, "sig556/metak", shown: false);
-        Picture(trigger_script_556.CaseSprite, root, 0.3f, 0.3f, "sig556/caura", shown: false);
-        Emitter("Meci", root, 0.3f, 0.3f);
-        Emitter("Caure", root, 0.3f, 0.3f);
-        Emitter("eff_pucaj", root, 4f, 0.3f);
-        Emitter("SmokeF", root, 4f, 0.3f);
-
-        // touch-only set: the side panel reaches the trigger and nothing else
-        root.AddPart<_toolScript>().scrFIRE = trigger;
-        return root;
+        var gun = new RifleLayout(Name);
+        var trigger = gun.Trigger<trigger_script_556>(trigger_script_556.TriggerObject, (trigger_script_556.TriggerClip, TriggerLength));
+        gun.Handle<reload_script_556>(reload_script_556.HandleObject, (reload_script_556.BoltClip, BoltLength));
+        gun.Part<lock_script_556>(lock_script_556.LockObject, RiflePlaces.Lever, ("locked_auto", LeverLength), ("auto_locked", LeverLength)).Takes(RifleSounds.Cock);
+        gun.Magazine<clip_script_556>(clip_script_556.MagazineObject, MagazineLength);
+        gun.Counter<bullets_s556>(bullets_s556.CounterObject);
+        gun.RoundAndCase(reload_script_556.CartridgeSprite, trigger_script_556.CaseSprite);
+        gun.Effects("Meci", "Caure", "eff_pucaj", "SmokeF");
+        return gun.TouchOnly(trigger.Object);
     }
 }

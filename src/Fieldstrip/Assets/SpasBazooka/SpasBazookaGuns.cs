@@ -1,8 +1,6 @@
-using System.Numerics;
 using Fieldstrip.GunSets;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
-using static Fieldstrip.Assets.RifleSets.RiflePartKit;
 
 namespace Fieldstrip.Assets.SpasBazooka;
 
@@ -53,111 +51,61 @@ public static class SpasBazookaGuns
 
     public static SceneObject BuildSpas()
     {
-        var root = new SceneObject(Spas);
-        root.AddPart<shakeRotate>();
-        var gun = new SceneObject(sp_trigger.GunRoot, root);
+        var root = TemplateKit.GunRoot(Spas);
+        var gun = new RifleLayout("spas", new SceneObject(sp_trigger.GunRoot, root)) { Muzzle = new(4.5f, 0.2f, 0f) };
+        var trigger = gun.Part<sp_trigger>(sp_trigger.TriggerObject, RiflePlaces.Trigger, (sp_trigger.PullUp, 0.1f), ("sp_trigger_pull_off", 0.1f))
+            .Takes(GunShot, Locked);
+        trigger.sp_010_bullet = new Template("sp_010_bullet", _ => LooseShell());
 
-        var trigger = Part(sp_trigger.TriggerObject, gun, -0.6f, -0.6f, new Vector2(0.5f, 0.5f), "spas/trigger");
-        Clips(trigger, (sp_trigger.PullUp, 0.1f), ("sp_trigger_pull_off", 0.1f));
-        Sound(trigger);
-        var t = trigger.AddPart<sp_trigger>();
-        t.GunShot = GunShot;
-        t.Locked = Locked;
-        t.sp_010_bullet = new Template("sp_010_bullet", _ => LooseShell());
+        var right = gun.Part<sp_reload_right_script>("sp_010_reload_part_right", new Place(1.2f, -0.4f, 0.8f, 0.4f, "reload_part_right"),
+            (sp_reload_right_script.RightClip, 0.25f)).Takes(Gun_Reload_Back, Gun_Reload_Fwd, Shells_falls, Bullets_Falls, Locked);
+        gun.Object(sp_reload_right_script.LeftObject, new Place(2.0f, -0.4f, 0.6f, 0.4f, "reload_part_left"),
+            ("sp_reload_part_left_back", 0.25f), ("sp_reload_part_left_fwd", 0.25f)).AddPart<sp_reload_left_script>().Takes(Locked);
+        gun.Part<sp_clip_button>("sp_010_clip", new Place(0.2f, -0.8f, 0.5f, 0.3f, "clip"), ("sp_clip_up", 0.15f), ("sp_clip_down", 0.15f))
+            .Takes(ClipIn, ClipOut);
+        gun.Part<sp_lock>("sp_010_lock", new Place(-1.2f, -0.3f, 0.35f, 0.35f, "lock"), ("sp_locked", 0.1f), ("sp_unlocked", 0.1f)).Takes(Lock);
+        gun.Counter<spas_bullets>(spas_bullets.CounterObject);
 
-        var right = Part("sp_010_reload_part_right", gun, 1.2f, -0.4f, new Vector2(0.8f, 0.4f), "spas/reload_part_right");
-        Clips(right, (sp_reload_right_script.RightClip, 0.25f));
-        Sound(right);
-        var pump = right.AddPart<sp_reload_right_script>();
-        pump.Gun_Reload_Back = Gun_Reload_Back;
-        pump.Gun_Reload_Fwd = Gun_Reload_Fwd;
-        pump.Shells_falls = Shells_falls;
-        pump.Bullets_Falls = Bullets_Falls;
-        pump.Locked = Locked;
-
-        var left = Part(sp_reload_right_script.LeftObject, gun, 2.0f, -0.4f, new Vector2(0.6f, 0.4f), "spas/reload_part_left");
-        Clips(left, ("sp_reload_part_left_back", 0.25f), ("sp_reload_part_left_fwd", 0.25f));
-        left.AddPart<sp_reload_left_script>().Locked = Locked;
-
-        var gate = Part("sp_010_clip", gun, 0.2f, -0.8f, new Vector2(0.5f, 0.3f), "spas/clip");
-        Clips(gate, ("sp_clip_up", 0.15f), ("sp_clip_down", 0.15f));
-        Sound(gate);
-        var g = gate.AddPart<sp_clip_button>();
-        g.clip_in = ClipIn;
-        g.clip_out = ClipOut;
-
-        var safety = Part("sp_010_lock", gun, -1.2f, -0.3f, new Vector2(0.35f, 0.35f), "spas/lock");
-        Clips(safety, ("sp_locked", 0.1f), ("sp_unlocked", 0.1f));
-        Sound(safety);
-        safety.AddPart<sp_lock>().Lock = Lock;
-
-        Part(spas_bullets.CounterObject, gun, 0f, 0f).AddPart<spas_bullets>();
-
-        Picture(sp_reload_right_script.ChamberSprite, gun, 0.3f, 0.3f, "spas/shell", shown: false);
-        Picture(sp_reload_right_script.CaseSprite, gun, 0.3f, 0.3f, "spas/case", shown: false);
-        Emitter("Meci", gun, 0.3f, 0.3f);
-        Emitter("Caure", gun, 0.3f, 0.3f);
-        Emitter("eff_pucaj", gun, 4.5f, 0.2f);
+        gun.PortPicture(sp_reload_right_script.ChamberSprite, "shell");
+        gun.PortPicture(sp_reload_right_script.CaseSprite, "case");
+        gun.Effects("Meci", "Caure", "eff_pucaj");
 
         // button 5 follows the loose shell: the trigger part binds each one it lays out
-        var binder = root.AddPart<_toolScript>();
-        binder.scrFIRE = trigger;
-        binder.scrRELOAD = right;
+        root.AddPart<_toolScript>().Drives(fire: trigger.Object, reload: right.Object);
         return root;
     }
 
     private static SceneObject LooseShell()
     {
-        var o = new SceneObject("sp_010_bullet");
-        o.AddPart<Box2D>().Size = new Vector2(0.6f, 0.3f);
-        o.AddPart<SpriteView>().Sprite = new Sprite("spas/bullet");
-        o.AddPart<ClipPlayer>().Add(sp_bullet.InsertClip, ShellInsertLength, ClipWrap.Once, new ClipEvent(ShellInsertLength, "UnistiME"));
-        o.AddPart<SoundSource>();
-        o.AddPart<sp_bullet>().Shells_In = Shells_In;
+        var o = new SceneObject("sp_010_bullet").Touch(0.6f, 0.3f).Picture("spas/bullet").Clip(sp_bullet.InsertClip, ShellInsertLength, "UnistiME").Sounds();
+        o.AddPart<sp_bullet>().Takes(Shells_In);
         return o;
     }
 
     public static SceneObject BuildBazooka()
     {
-        var root = new SceneObject(Bazooka);
-        root.AddPart<shakeRotate>();
-        var gun = new SceneObject(bz_trigger.GunRoot, root);
-
-        var trigger = Part(bz_trigger.TriggerObject, gun, -0.4f, -0.7f, new Vector2(0.5f, 0.5f), "bazooka/trigger");
-        Clips(trigger, ("bz_trigger_pull_up", 0.1f), ("bz_trigger_pull_off", 0.1f));
-        Sound(trigger);
-        var t = trigger.AddPart<bz_trigger>();
-        t.GunShot = RocketShot;
-        t.Locked = Locked;
-        t.Explosion = Explosion;
-        t.bz_011_bulletB = new Template("bz_011_bulletB", _ => Rocket());
-
-        Emitter("eff_pucaj", gun, 5f, 0.2f);
+        var root = TemplateKit.GunRoot(Bazooka);
+        var gun = new RifleLayout("bazooka", new SceneObject(bz_trigger.GunRoot, root));
+        var trigger = gun.Part<bz_trigger>(bz_trigger.TriggerObject, RiflePlaces.Trigger with { X = -0.4f, Y = -0.7f },
+            ("bz_trigger_pull_up", 0.1f), ("bz_trigger_pull_off", 0.1f)).Takes(RocketShot, Locked, Explosion);
+        trigger.bz_011_bulletB = new Template("bz_011_bulletB", _ => Rocket());
+        gun.Root.Child("eff_pucaj", 5f, 0.2f).Emitter();
 
         // the explosion's view: switched on for 3 s, with its burst as the first child
-        var fx = Part(bz_trigger.EffectObject, gun, 20f, 0f);
+        var fx = gun.Root.Child(bz_trigger.EffectObject, 20f, 0f);
         fx.AddPart<CameraView>().Enabled = false;
-        var burst = Emitter("Explosion", fx, 0f, 0f);
-        burst.Object.SetActive(false);
+        fx.Child("Explosion", 0f, 0f).Emitter().SetActive(false);
 
-        var binder = root.AddPart<_toolScript>();
-        binder.scrFIRE = trigger;
+        root.AddPart<_toolScript>().Drives(fire: trigger.Object);
         return root;
     }
 
     private static SceneObject Rocket()
     {
-        var o = new SceneObject("bz_011_bulletB");
-        o.AddPart<Box2D>().Size = new Vector2(1.2f, 0.4f);
-        o.AddPart<SpriteView>().Sprite = new Sprite("bazooka/rocket");
-        var clips = o.AddPart<ClipPlayer>();
-        clips.Add("bz_bullet_load", RocketLoadLength);
-        clips.Add("bz_bullet_launch", RocketLaunchLength, ClipWrap.Once, new ClipEvent(RocketLaunchLength, "UnistiME"));
-        o.AddPart<SoundSource>();
-        o.AddPart<bz_bullet>().BzLoad = BzLoad;
-        var trail = new SceneObject("trail", o);
-        trail.AddPart<ParticleEmitter>();
-        trail.SetActive(false);
+        var o = new SceneObject("bz_011_bulletB").Touch(1.2f, 0.4f).Picture("bazooka/rocket")
+            .Clip("bz_bullet_load", RocketLoadLength).Clip("bz_bullet_launch", RocketLaunchLength, "UnistiME").Sounds();
+        o.AddPart<bz_bullet>().Takes(BzLoad);
+        o.Child("trail", 0f, 0f).Emitter().SetActive(false);
         return o;
     }
 }

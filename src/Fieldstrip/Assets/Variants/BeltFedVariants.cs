@@ -38,15 +38,8 @@ public static class BeltFedVariants
     private static void AddCover(SceneObject root)
     {
         root.FindInSubtree("clip")!.Get<Engine.clip_script_machine>()!.plocica = true;
-        var up = SceneKit.Obj("PanelUp", root).At(0.4f, 0.05f, -0.05f);
-        up.AddPart<SpriteView>().Sprite = new Sprite(root.Name + "/PanelUp");
-        up.AddPart<Box2D>().Size = new System.Numerics.Vector2(0.9f, 0.3f);
-        up.AddPart<PanelUp>().on = new SoundClip("cover", 0.15f);
-        var down = SceneKit.Obj("PanelDown", root).At(0.4f, 0.05f, -0.05f);
-        var sprite = down.AddPart<SpriteView>();
-        sprite.Sprite = new Sprite(root.Name + "/PanelDown");
-        sprite.Enabled = false;
-        down.AddPart<SoundSource>();
+        root.Child("PanelUp", 0.4f, 0.05f, -0.05f).Picture(root.Name + "/PanelUp").Touch(0.9f, 0.3f).AddPart<PanelUp>().on = new SoundClip("cover", 0.15f);
+        root.Child("PanelDown", 0.4f, 0.05f, -0.05f).Picture(root.Name + "/PanelDown", shown: false).Sounds();
     }
 
     private static Template Template(BeltFedGunSpec spec) => new(spec.Name, _ =>

@@ -191,23 +191,18 @@ public static class EngineVariants
             })),
     };
 
-    private static EngineGunSpec Rifle(string name, int capacity, float fireRate, Action<EngineGunSpec> more)
+    private static EngineGunSpec Rifle(string name, int capacity, float fireRate, Action<EngineGunSpec> more) =>
+        EngineGuns.Rifle(name, capacity, fireRate, s => BoltFollowsHandle(s, more));
+
+    private static EngineGunSpec Pistol(string name, int capacity, Action<EngineGunSpec> more) =>
+        EngineGuns.Pistol(name, capacity, s => BoltFollowsHandle(s, more));
+
+    // the trigger moves the bolt the handle moves, unless the variant names another
+    private static void BoltFollowsHandle(EngineGunSpec s, Action<EngineGunSpec> more)
     {
-        var s = new EngineGunSpec(name) { Capacity = capacity };
-        s.Trigger.FireRate = fireRate;
-        s.Trigger.SndEfekti = true;
-        s.Trigger.MuzzleEff = true;
         more(s);
         if (s.Trigger.BoltObject == null && s.Handle.BoltObject != null) s.Trigger.BoltObject = s.Handle.BoltObject;
-        return s;
     }
-
-    private static EngineGunSpec Pistol(string name, int capacity, Action<EngineGunSpec> more) => Rifle(name, capacity, 0.15f, s =>
-    {
-        s.Trigger.Pistol = true;
-        s.Handle.Pistol = true;
-        more(s);
-    });
 
     private static Template Template(Variant v) => new(v.Name, _ =>
     {

@@ -1,7 +1,6 @@
 using Fieldstrip.Assets.Shotgun;
 using Fieldstrip.Engine;
 using Fieldstrip.Platform;
-using static Fieldstrip.Assets.SceneKit;
 
 namespace Fieldstrip.Assets.Variants;
 
@@ -39,6 +38,6 @@ public static class ShotgunVariants
     {
         root.FindInSubtree("rel_button")!.Get<gizmoShotgun>()!.Transp = true;
         for (int i = 1; i <= 4; i++)
-            Obj("MetakT" + i, root).At(0.6f + 0.35f * i, -0.35f, -0.02f).AddPart<SpriteView>().Sprite = new Sprite("shotgun/tube_shell");
+            root.Child("MetakT" + i, 0.6f + 0.35f * i, -0.35f, -0.02f).Picture("shotgun/tube_shell");
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Fieldstrip.GunSets;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
-using static Fieldstrip.Assets.SceneKit;
 
 namespace Fieldstrip.Assets.Variants;
 
@@ -22,19 +21,9 @@ public static class VariantParts
     /// </summary>
     public static void AddStock(SceneObject root, bool bullpup)
     {
-        var stock = Obj(gunstock.StockObject, root).At(-3.0f, 0f);
-        stock.AddPart<Box2D>().Size = new Vector2(1.4f, 0.8f);
-        stock.AddPart<SpriteView>().Sprite = new Sprite(root.Name + "/stock");
-        stock.AddPart<ClipPlayer>().Add(gunstock.StockClip, StockLength);
-        stock.AddPart<StateMachine>()
-            .AddState(gunstock.PulledOut, StockLength, isDefault: true)
-            .AddState(gunstock.PulledIn, StockLength);
-        stock.AddPart<SoundSource>();
-        var s = stock.AddPart<gunstock>();
+        var s = root.FoldingStock(new Vector3(-3.0f, 0f, 0f), new Vector2(1.4f, 0.8f), root.Name + "/stock", StockLength, Locked, StockCock);
         s.bullpup = bullpup;
-        s.cock = StockCock;
-        s.Locked = Locked;
-        if (root.Get<_toolScript>() is { } binder) binder.scrGunStock = stock;
+        if (root.Get<_toolScript>() is { } binder) binder.scrGunStock = s.Object;
     }
 
     public const float ButtLength = 0.25f;
@@ -43,11 +32,7 @@ public static class VariantParts
     /// <summary>A folding butt "kundak" that a swipe or side-panel button 7 folds and unfolds.</summary>
     public static void AddKundak(SceneObject root)
     {
-        var butt = Obj("kundak", root).At(-3.1f, -0.1f);
-        butt.AddPart<Box2D>().Size = new Vector2(1.3f, 0.7f);
-        butt.AddPart<SpriteView>().Sprite = new Sprite(root.Name + "/kundak");
-        butt.AddPart<ClipPlayer>().Add(kundak.FoldClip, ButtLength);
-        butt.AddPart<SoundSource>().Clip = ButtSound;
+        var butt = root.Child("kundak", -3.1f, -0.1f).Touch(1.3f, 0.7f).Picture(root.Name + "/kundak").Clip(kundak.FoldClip, ButtLength).Sounds(ButtSound);
         butt.AddPart<kundak>();
         if (root.Get<_toolScript>() is { } binder) binder.scrGunStock = butt;
     }
@@ -58,7 +43,7 @@ public static class VariantParts
     /// </summary>
     public static void AddScope(SceneObject root)
     {
-        var scope = Obj("ScopeCamera", root).At(0f, 0f, -20f);
+        var scope = root.Child("ScopeCamera", 0f, 0f, -20f);
         scope.AddPart<CameraView>().OrthographicSize = 3f;
         scope.AddPart<smoothdump>().targetA = root;
         scope.AddPart<zoomsmooth>();
@@ -68,19 +53,13 @@ public static class VariantParts
     /// <summary>"SoundObj" with the shot sound that <see cref="testEff"/> plays when asked.</summary>
     public static void AddSoundObject(SceneObject root)
     {
-        var o = Obj("SoundObj", root);
-        o.AddPart<SoundSource>().Clip = new SoundClip("GunShot", 0.6f);
-        o.AddPart<testEff>();
+        root.Child("SoundObj", 0f, 0f).Sounds(RifleSounds.GunShot).AddPart<testEff>();
     }
 
     /// <summary>A release button for the charging handle: a press runs the handle forward.</summary>
     public static void AddSlideRelease(SceneObject root)
     {
-        var lever = Obj("slide_release", root).At(-0.4f, 0.25f);
-        lever.AddPart<Box2D>().Size = new Vector2(0.3f, 0.2f);
-        lever.AddPart<SpriteView>().Sprite = new Sprite(root.Name + "/slide_release");
-        lever.AddPart<ClipPlayer>().Add("slideDown", SlideDownLength);
-        lever.AddPart<SoundSource>().Clip = SlideReleaseSound;
-        lever.AddPart<SlideRelease>();
+        root.Child("slide_release", -0.4f, 0.25f).Touch(0.3f, 0.2f).Picture(root.Name + "/slide_release").Clip("slideDown", SlideDownLength)
+            .Sounds(SlideReleaseSound).AddPart<SlideRelease>();
     }
 }

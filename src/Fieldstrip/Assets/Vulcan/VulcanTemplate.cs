@@ -1,8 +1,6 @@
-using System.Numerics;
 using Fieldstrip.GunSets;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
-using static Fieldstrip.Assets.RifleSets.RiflePartKit;
 
 namespace Fieldstrip.Assets.Vulcan;
 
@@ -18,62 +16,36 @@ public static class VulcanTemplate
     public const float SwitchLength = 0.25f;
     public const float BoxLength = 0.3f;
 
-    public static readonly SoundClip Shells_falls = new("Shells_falls", 0.4f);
-    public static readonly SoundClip Locked = new("Locked", 0.12f);
     public static readonly SoundClip Smoke = new("Smoke", 1.2f);
     public static readonly SoundClip GunShot = new("Vulcan_shot", 0.14f);
-    public static readonly SoundClip ClipIn = new("clip_in", 0.3f);
-    public static readonly SoundClip ClipOut = new("clip_out", 0.35f);
-    public static readonly SoundClip StartGun = new("start_gun", 0.3f);
-    public static readonly SoundClip MinigunEnd = new("minigun_end", 0.6f);
-    public static readonly SoundClip MotorLow = new("minigun_working_low", 0.2f);
+    public static readonly SoundClip start_gun = new("start_gun", 0.3f);
+    public static readonly SoundClip minigun_end = new("minigun_end", 0.6f);
+    public static readonly SoundClip minigun_working_low = new("minigun_working_low", 0.2f);
 
     public static Template Template() => new(Name, _ => Build());
 
     public static SceneObject Build()
     {
-        var root = new SceneObject(Name);
-        root.AddPart<shakeRotate>();
-
-        var trigger = Part(trigger_script_vul.TriggerObject, root, -0.6f, -0.6f, new Vector2(0.5f, 0.5f), "vulcan/trigger");
-        Clips(trigger, (trigger_script_vul.TriggerClip, TriggerLength));
-        Sound(trigger);
-        var t = trigger.AddPart<trigger_script_vul>();
-        t.Shells_falls = Shells_falls;
-        t.Locked = Locked;
-        t.Smoke = Smoke;
-
-        var sw = Part(lock_script_vul.LockObject, root, -1.2f, 0.3f, new Vector2(0.4f, 0.4f), "vulcan/lock");
-        Clips(sw, ("locked_auto", SwitchLength), ("auto_locked", SwitchLength));
-        Sound(sw);
-        var l = sw.AddPart<lock_script_vul>();
-        l.start_gun = StartGun;
-        l.minigun_end = MinigunEnd;
-
-        var box = Part(clip_script_vul.BoxObject, root, 0.4f, -0.9f, new Vector2(0.8f, 0.7f), "vulcan/clip_full");
-        Clips(box, ("clip_down", BoxLength), ("clip_up", BoxLength));
-        Sound(box);
-        var b = box.AddPart<clip_script_vul>();
-        b.clip_in = ClipIn;
-        b.clip_out = ClipOut;
-        b.locked = Locked;
+        var gun = new RifleLayout(Name);
+        var trigger = gun.Part<trigger_script_vul>(trigger_script_vul.TriggerObject, RiflePlaces.Trigger, (trigger_script_vul.TriggerClip, TriggerLength))
+            .Takes(RifleSounds.Shells_falls, RifleSounds.Locked, Smoke);
+        var sw = gun.Part<lock_script_vul>(lock_script_vul.LockObject, new Place(-1.2f, 0.3f, 0.4f, 0.4f, "lock"), ("locked_auto", SwitchLength), ("auto_locked", SwitchLength))
+            .Takes(start_gun, minigun_end);
+        var box = gun.Part<clip_script_vul>(clip_script_vul.BoxObject, RiflePlaces.Box, ("clip_down", BoxLength), ("clip_up", BoxLength))
+            .Takes(RifleSounds.Magazine);
+        box.locked = RifleSounds.Locked;
 
         // the cluster turns; the shroud inside it is held still
-        var cyl = Part(vulcan_cyl.SoundObject, root, 2.5f, 0.2f, sprite: "vulcan/barrels");
-        Sound(cyl);
-        cyl.AddPart<vulcan_cyl>().minigun_working_low = MotorLow;
-        Part("shroud", cyl, 0f, 0f, sprite: "vulcan/shroud").AddPart<cev>();
+        var cyl = gun.Part<vulcan_cyl>(vulcan_cyl.SoundObject, new Place(2.5f, 0.2f, Sprite: "barrels")).Takes(minigun_working_low);
+        cyl.Object.Child("shroud", 0f, 0f).Picture(Name + "/shroud").AddPart<cev>();
 
-        Sound(Part(trigger_script_vul.ShotSoundObject, root, 0f, 0f)).Clip = GunShot;
-        Part(bullets_vul.CounterObject, root, 0f, 0f).AddPart<bullets_vul>();
-        Emitter(trigger_script_vul.CaseEmitter, root, 0.2f, 0.3f);
-        Emitter("eff_pucaj", root, 4.5f, 0.2f);
-        Emitter("eff_pucaj1", root, 4.5f, 0.2f);
+        gun.ShotSound(GunShot);
+        gun.Counter<bullets_vul>(bullets_vul.CounterObject);
+        gun.Root.Child(trigger_script_vul.CaseEmitter, 0.2f, 0.3f).Emitter();
+        gun.Root.Child("eff_pucaj", 4.5f, 0.2f).Emitter();
+        gun.Root.Child("eff_pucaj1", 4.5f, 0.2f).Emitter();
 
-        var binder = root.AddPart<_toolScript>();
-        binder.scrFIRE = trigger;
-        binder.scrLOCK = sw;
-        binder.scrCLIP = box;
-        return root;
+        gun.Root.AddPart<_toolScript>().Drives(fire: trigger.Object, safety: sw.Object, clip: box.Object);
+        return gun.Root;
     }
 }
