@@ -16,6 +16,12 @@ internal sealed class RifleCountLabel
     private int _shownCount = int.MinValue, _shownMax = int.MinValue;
     private string _shown = "";
 
+    /// <summary>A fixed text ("1/1", "0/1") on the label, if there is one: the launchers' count.</summary>
+    public static void ShowFixed(string text)
+    {
+        if (Game.Find(TextObject)?.Get<TextWidget>() is { } t) t.Text = text;
+    }
+
     /// <summary>Find the text; a missing one is one error line and no display.</summary>
     public void Find()
     {

@@ -142,8 +142,5 @@ public class bz_trigger : TriggerPattern<bz_trigger>
         rocket.Transform.LocalScale = Vector3.One;
     }
 
-    internal static void ShowText(string text)
-    {
-        if (Game.Find(RifleCountLabel.TextObject)?.Get<TextWidget>() is { } t) t.Text = text;
-    }
+    internal static void ShowText(string text) => RifleCountLabel.ShowFixed(text);
 }

@@ -150,21 +150,8 @@ public class trigger_script_m204 : TriggerPattern<trigger_script_m204>
         if (granade == null || drag == null || gun == null) return null;
         var offset = cloneGun ? CloneRest : PlainRest;
         if (mirrored) offset.X = -offset.X;
-        var p = drag.Transform.Position;
-        var round = World.Instantiate(granade, new Vector3(p.X + offset.X, p.Y + offset.Y, 0f),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI), gun);
-        round.Transform.LocalScale = Vector3.One;
-        // side-panel button 5 loads the round; the one it was bound to is gone
-        if (gun.GetInParents<_toolScript>() is { } binder)
-        {
-            binder.scrAttGrenade = round;
-            binder.AttGrenade(true);
-        }
-        return round;
+        return LauncherRound.Place(World, granade, drag, gun, offset);
     }
 
-    internal static void ShowText(string text)
-    {
-        if (Game.Find(RifleCountLabel.TextObject)?.Get<TextWidget>() is { } t) t.Text = text;
-    }
+    internal static void ShowText(string text) => RifleCountLabel.ShowFixed(text);
 }
