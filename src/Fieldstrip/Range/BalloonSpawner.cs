@@ -5,7 +5,7 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.Range;
 
 /// <summary>Lets the pool's balloons rise one after the other from random spawn points.</summary>
-public class BalloonSpawner : Part
+public class BalloonSpawner : Part, IMiniGameSpawner
 {
     public const int SpawnPoints = 16;
 
@@ -19,6 +19,12 @@ public class BalloonSpawner : Part
     {
         StopSequence(nameof(SpawnLoop));
         StartSequence(nameof(SpawnLoop));
+    }
+
+    public void StopSpawning()
+    {
+        StopSequence(nameof(SpawnLoop));
+        RangeKit.HideAll(ballons);
     }
 
     public IEnumerator SpawnLoop()

@@ -5,7 +5,7 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.Range;
 
 /// <summary>Launches the pool's ducks from random launch points, each toward its point's first child.</summary>
-public class DuckManager : Part
+public class DuckManager : Part, IMiniGameSpawner
 {
     public List<SceneObject> duckPos = new();
     public List<SceneObject> ducks = new();
@@ -27,6 +27,12 @@ public class DuckManager : Part
     {
         StopSequence(nameof(LaunchLoop));
         StartSequence(nameof(LaunchLoop));
+    }
+
+    public void StopSpawning()
+    {
+        StopSequence(nameof(LaunchLoop));
+        RangeKit.HideAll(ducks);
     }
 
     public IEnumerator LaunchLoop()

@@ -63,7 +63,8 @@ public class GunScript : Part
         };
         var lm = Controller;
         aim = lm?.aim?.Transform;
-        var target = lm?.precisionTarget?.Transform.Position ?? Vector3.Zero;
+        // a mini-game round hides the precision target: the gun then rests about the view's centre
+        var target = lm?.precisionTarget is { ActiveInHierarchy: true } t ? t.Transform.Position : Vector3.Zero;
         var p = Transform.Position;
         float r1 = World.Random.Range(-0.4f, 0.4f);
         float r2 = World.Random.Range(0.2f, 0.7f);

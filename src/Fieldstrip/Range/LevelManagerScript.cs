@@ -133,6 +133,11 @@ public partial class LevelManagerScript : Part
     /// <summary>Drawing order of marks that the mini-game shots leave (precision marks get their own).</summary>
     private int _markOrder;
 
+    /// <summary>The mode of the mini-game round in play, 0 when none is.</summary>
+    private int _miniGame;
+
+    private static readonly List<IMiniGameSpawner> Spawners = new();
+
     // Geometry of the target and its camera by weapon class: m = (L - d) / H, size = m a1 + b1,
     // scale = m a2 + b2, height = m g + f.
     private static readonly (float L, float H, float a1, float b1, float a2, float b2, float g, float f)[] ClassGeometry =
@@ -321,9 +326,26 @@ public partial class LevelManagerScript : Part
             selectPrecisionLevels?.SetActive(true);
         }
         DestroyGun();
+        StopMiniGame();
         SceneBG?.SetActive(true);
         ClearSkies();
         if (leave) World.Scenes.Load(0);
+    }
+
+    /// <summary>Leaving a mini-game round: its spawners stop and its targets go, so none turns up in the next round.</summary>
+    private void StopMiniGame()
+    {
+        if (_miniGame == 0) return;
+        _miniGame = 0;
+        Spawners.Clear();
+        Object.GetAll(Spawners);
+        linearTargets?.GetAllInChildren(Spawners, includeInactive: true);
+        duckTargets?.GetAllInChildren(Spawners, includeInactive: true);
+        whackAMole?.GetAllInChildren(Spawners, includeInactive: true);
+        foreach (var s in Spawners) s.StopSpawning();
+        Spawners.Clear();
+        if (whackAMole != null)
+            for (int i = 0; i < 2 && i < whackAMole.Children.Count; i++) whackAMole.Children[i].SetActive(false);
     }
 
     private void ClearSkies() => cloudManager?.Send("ClearSkies", false);
@@ -502,6 +524,7 @@ public partial class LevelManagerScript : Part
                 SetUpPrecisionRound(ID);
                 break;
         }
+        if (GameModeSelection.GameMode is 1 or 2 or 3 or 4 or 6 or 7) SetUpMiniGameRound(ID, GameModeSelection.GameMode);
 
         // every mode
         if (gunScript != null) CopyGunValues(gunScript);
@@ -551,10 +574,7 @@ public partial class LevelManagerScript : Part
             cameraSize = m * g.a1 + g.b1;
             targetScale = m * g.a2 + g.b2;
             targetY = m * g.g + g.f;
-            sensitivitySlider?.Object.SetActive(levelScale == 3);
-            int shell = levelScale == 1 ? 0 : 1;
-            if (shell < bulletShells.Length) bulletShell = bulletShells[shell];
-            weaponUpSound = levelScale == 1 ? gunUp : rifleUp;
+            SetClassGear();
         }
         if (precisionTarget != null)
         {
@@ -568,9 +588,7 @@ public partial class LevelManagerScript : Part
             if (levelScale == 3 && precisionLevelID >= 20) precisionTarget.Send("CalculateBounds", false);
         }
 
-        gun = World.Instantiate(weapons[ID]);
-        gun.Transform.LocalScale = new Vector3(1f, 1f, 0f);
-        gunScript = gun.Get<GunScript>();
+        CreateGun(ID);
         breathBar?.SetActive(true);
         if (breathBar != null && breathBar.Children.Count > 0 && breathBar.Children[0].Get<ClipPlayer>() is { } breath)
             foreach (var s in breath.States) s.Speed = level.breathMultiplier;
@@ -603,6 +621,48 @@ public partial class LevelManagerScript : Part
 
         SceneBG?.SetActive(false);
         ReportSelectedWeaponToFlurry();
+    }
+
+    /// <summary>
+    /// A mini-game round: the chosen weapon's gun, the combo and score from 0, no level, no breath and
+    /// no end of its own; the back walk ends it.
+    /// </summary>
+    private void SetUpMiniGameRound(int ID, int mode)
+    {
+        _miniGame = mode;
+        shouldReload = true;
+        precission = false;
+        updateTime = false;
+        aim?.SetActive(false);
+        timerHolder?.SetActive(false);
+        breathBar?.SetActive(false);
+        sensitivitySlider?.SetQuietly(1f);
+        if (levelScale >= 1 && levelScale <= 3) SetClassGear();
+        DestroyGun();
+        CreateGun(ID);
+        combo = 0;
+        score = 0;
+        SetText(levelNameDisplay, "");
+        SetText(bulletsLeft, "");
+        SetText(comboDisplay?.Object.Parent?.Get<TextWidget>(), "Combo");
+        SetText(comboDisplay, "0");
+        SetText(scoreDisplay, "0");
+    }
+
+    /// <summary>What the weapon class brings beside the target's geometry: the slider, the shells, the raise sound.</summary>
+    private void SetClassGear()
+    {
+        sensitivitySlider?.Object.SetActive(levelScale == 3);
+        int shell = levelScale == 1 ? 0 : 1;
+        if (shell < bulletShells.Length) bulletShell = bulletShells[shell];
+        weaponUpSound = levelScale == 1 ? gunUp : rifleUp;
+    }
+
+    private void CreateGun(int ID)
+    {
+        gun = World.Instantiate(weapons[ID]);
+        gun.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+        gunScript = gun.Get<GunScript>();
     }
 
     private void CopyGunValues(GunScript gs)

@@ -5,7 +5,7 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.Range;
 
 /// <summary>One lane of sliding targets: every few seconds the next pool target starts here and slides to the goal.</summary>
-public class LinearTargetControl : Part
+public class LinearTargetControl : Part, IMiniGameSpawner
 {
     public List<SceneObject> targets = new();
     public float targetMoveSpeed = 3f;
@@ -28,6 +28,12 @@ public class LinearTargetControl : Part
     {
         StopSequence(nameof(SpawnLoop));
         StartSequence(nameof(SpawnLoop));
+    }
+
+    public void StopSpawning()
+    {
+        StopSequence(nameof(SpawnLoop));
+        RangeKit.HideAll(targets);
     }
 
     public IEnumerator SpawnLoop()

@@ -4,7 +4,7 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.Range;
 
 /// <summary>Whack-a-mole: waves of moles raised at random, each wave with its own stay and pause.</summary>
-public class MoleManager : Part
+public class MoleManager : Part, IMiniGameSpawner
 {
     public List<SceneObject> moles = new();
     public int minMoles;
@@ -36,6 +36,12 @@ public class MoleManager : Part
     {
         StopSequence(nameof(Waves));
         StartSequence(nameof(Waves));
+    }
+
+    public void StopSpawning()
+    {
+        StopSequence(nameof(Waves));
+        RangeKit.HideAll(moles);
     }
 
     public IEnumerator Waves()

@@ -38,6 +38,12 @@ internal static class RangeKit
     /// <summary>The controller's current level index; 0 without a controller.</summary>
     public static int LevelIndex => Controller?.precisionLevelID ?? 0;
 
+    /// <summary>Switch every pool object off, which ends its timed sequences.</summary>
+    public static void HideAll(List<SceneObject> pool)
+    {
+        foreach (var o in pool) o.SetActive(false);
+    }
+
     public static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
     {
         var d = to - from;

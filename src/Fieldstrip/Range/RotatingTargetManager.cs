@@ -4,7 +4,7 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.Range;
 
 /// <summary>Pop-up targets: raises a random holder every few seconds, never more than four at a time.</summary>
-public class RotatingTargetManager : Part
+public class RotatingTargetManager : Part, IMiniGameSpawner
 {
     public const int MaxUp = 4;
     public const float RetryDelay = 0.5f;
@@ -21,6 +21,13 @@ public class RotatingTargetManager : Part
         activeTargets = 0;
         StopSequence(nameof(RaiseLoop));
         StartSequence(nameof(RaiseLoop));
+    }
+
+    public void StopSpawning()
+    {
+        StopSequence(nameof(RaiseLoop));
+        RangeKit.HideAll(targets);
+        activeTargets = 0;
     }
 
     public IEnumerator RaiseLoop()

@@ -5,7 +5,7 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.Range;
 
 /// <summary>Sends the pool's zombies in one after the other at random intervals, along random points.</summary>
-public class ZombieSpawner : Part
+public class ZombieSpawner : Part, IMiniGameSpawner
 {
     public List<SceneObject> zombies = new();
     public List<Vector2> zombieOffPos = new();
@@ -22,6 +22,12 @@ public class ZombieSpawner : Part
     {
         StopSequence(nameof(SpawnLoop));
         StartSequence(nameof(SpawnLoop));
+    }
+
+    public void StopSpawning()
+    {
+        StopSequence(nameof(SpawnLoop));
+        RangeKit.HideAll(zombies);
     }
 
     public IEnumerator SpawnLoop()

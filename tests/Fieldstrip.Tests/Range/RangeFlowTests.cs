@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fieldstrip.Platform;
 using Fieldstrip.Range;
 using static Fieldstrip.Tests.Range.RangeRig;
@@ -249,23 +250,98 @@ public class RangeFlowTests
     [InlineData(4, "LevelManager", "GenerateTargets")]
     [InlineData(6, "DuckTargets", "GenerateDucks")]
     [InlineData(7, "WhackAMole", "GenerateMoles")]
-    public void A_mini_game_mode_starts_its_game_by_name_and_brings_up_the_panel_without_a_gun(int mode, string objects, string start)
+    public void A_mini_game_mode_starts_its_game_by_name_with_the_chosen_weapon_s_gun_and_a_fresh_combo(int mode, string objects, string start)
     {
         var r = Open();
         var told = objects.Split(' ').Select(n => r.Named(n).AddPart<RangeReceiver>()).ToList();
         GameModeSelection.GameMode = mode;
-        r.Lm.GetGunLevelScale(1);
+        r.Lm.GetGunLevelScale(2);
         r.Lm.passSelectWeapon = true;
+        r.Lm.combo = 4;
+        r.Lm.score = 30;
 
-        r.Lm.SelectWeapon(0);
+        r.Lm.SelectWeapon(1);
 
         Assert.All(told, t => Assert.Equal(new[] { start }, t.Started));
         Assert.True(r.L.GameUI.ActiveSelf);
         Assert.False(r.L.ChooseWeaponMenu.ActiveSelf);
-        Assert.Null(r.Lm.gun);
         Assert.Equal(mode == 7, r.Named("Moles_0").ActiveSelf && r.Named("Moles_1").ActiveSelf);
-        r.Lm.FireBullet();
-        r.Frames(2);
+        Assert.Equal("range_smg_45(Clone)", r.Lm.gun?.Name);
+        Assert.False(r.Lm.precission);
+        Assert.Equal((0, 0), (r.Lm.combo, r.Lm.score));
+        Assert.Equal(("Combo", "0", "0"), (r.Text("ComboHolder"), r.Text("txt_combo"), r.Text("txt_score")));
+        Assert.Same(r.Lm.rifleUp, r.Lm.weaponUpSound);
+        Assert.False(r.Named("BreathBar").ActiveSelf || r.L.PrecisionTarget.ActiveSelf);
+
+        r.WaitUntilUp();
+        Assert.Equal("30 / 30", r.Text("txt_bulletDisplay"));
         Assert.DoesNotContain(r.W.Trace.Lines, l => l.Kind == TraceKind.Error);
+    }
+
+    [Fact]
+    public void A_mini_game_after_a_precision_round_fires_the_mini_game_shot_from_a_gun_resting_in_view()
+    {
+        var r = Open();
+        r.PlayToResults();
+        r.Seconds(1);
+        Assert.Equal(150f, r.TargetCentre.Y);   // the target has gone up out of view
+        r.Back();
+        r.Back();
+        Assert.True(r.L.ChooseWeaponMenu.ActiveSelf);
+
+        GameModeSelection.GameMode = 4;
+        r.Lm.passSelectWeapon = true;
+        r.Lm.SelectWeapon(0);
+        r.WaitUntilUp();
+        var barrel = r.Lm.gunBarrel!.Position;
+        Assert.InRange(barrel.X, -0.5f, 0.5f);
+        Assert.InRange(barrel.Y, -0.5f, 0.5f);
+
+        var target = new SceneObject("Balloon");
+        target.Transform.Position = barrel;
+        target.AddPart<Box2D>().Size = new Vector2(1f, 1f);
+        var receiver = target.AddPart<RangeReceiver>();
+        r.W.AddRoot(target);
+        r.Lm.FireBullet();
+        Assert.Equal(1, receiver.Hits);
+        Assert.Equal(0, r.Lm.scoreCtrl);   // no precision record, no vibration
+        Assert.Equal(1, r.HostCalls().Count(c => c == "Vibrate()"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Leaving_a_mini_game_stops_its_spawner_and_takes_its_targets_out_of_play(int mode)
+    {
+        var r = Open();
+        GameModeSelection.GameMode = mode;
+        r.Lm.passSelectWeapon = true;
+        r.Lm.SelectWeapon(0);
+        r.Seconds(4);
+        Assert.Contains(Pools(r), o => o.ActiveSelf);
+
+        r.Back();
+        Assert.True(r.L.SelectPrecisionLevels.ActiveSelf);
+        Assert.Null(r.Lm.gun);
+        r.Seconds(10);
+        Assert.DoesNotContain(Pools(r), o => o.ActiveSelf);
+        Assert.Equal(0, r.L.ControllerObject.Get<RotatingTargetManager>()!.activeTargets);
+    }
+
+    /// <summary>Every mini-game's targets, with the mole rows.</summary>
+    private static IEnumerable<SceneObject> Pools(RangeRig r)
+    {
+        var c = r.L.ControllerObject;
+        return r.L.LinearTargets.Children.SelectMany(l => l.Get<LinearTargetControl>()?.targets ?? new List<SceneObject>())
+            .Concat(c.Get<RotatingTargetManager>()!.targets)
+            .Concat(c.Get<ZombieSpawner>()!.zombies)
+            .Concat(c.Get<BalloonSpawner>()!.ballons)
+            .Concat(r.L.DuckTargets.Get<DuckManager>()!.ducks)
+            .Concat(r.L.WhackAMole.Get<MoleManager>()!.moles)
+            .Concat(r.L.WhackAMole.Children.Take(2));
     }
 }

@@ -124,6 +124,14 @@ internal sealed class RangeRig
         WaitUntilUp();
     }
 
+    /// <summary>A one-cartridge round of the first weapon's first level, played to its results.</summary>
+    public void PlayToResults()
+    {
+        StartRound(0, 0, Level(1, 5f));
+        ShootWhenReady(0f, 0f);
+        WaitUntil(() => L.RoundOver.ActiveSelf);
+    }
+
     public void WaitUntilUp() => WaitUntil(() => Lm.canFire && Lm.gunScript is { startReloadFinished: true });
 
     public PrecisionLevel[] ClassLevels(int cls) => cls switch
