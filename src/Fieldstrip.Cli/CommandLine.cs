@@ -23,7 +23,8 @@ public static partial class CommandLine
           --seed N                 seed of the game's random numbers (default 1)
           --frames-per-second N    frames in a second of game time (default 60)
           --trace KINDS            print only these kinds of line, e.g. host,log,sound (or all;
-                                   message lines only when named: all,message)
+                                   message lines only when named: all,message; none prints
+                                   no trace, while expectations still see every line)
           --stats                  end with: frames, wall seconds, frames per second, bytes per frame
                                    (on standard error, so the trace stays clean)
           --date DATE              the device calendar's start, YYYY-MM-DD or YYYY-MM-DDTHH:MM
@@ -42,12 +43,20 @@ public static partial class CommandLine
         shake step one. down, move and up take effect at the next frame step. FINGER is 1 to 5
         (default 1): widgets take every finger, colliders only the primary one (the finger that
         went down while none was). Device setup (store-set, screen, online, serve, host-answer,
-        host-fail, date, services, cameras, host-rotation, host-orientation, device, seed, tilt)
-        before the first other line is in place when scene 0 loads. Several files end with one
+        host-fail, date, services, cameras, host-rotation, host-orientation, device, seed, tilt,
+        data-file) before the first other line is in place when scene 0 loads. Several files end with one
         line each (ok NAME or FAIL NAME:LINE reason) and "scenarios: N passed, M failed".
         parts lists what a touch can reach now. An unknown gun, object, class or key names the
         closest known ones; a touch that lands on nothing, or on another object, writes a warning;
         up with no finger down is an error; a failed expect shows the last lines of its kind and object.
+        In any expectation's TEXT a number written A..B matches any number from A to B at that place
+        (pitch=0.95..1.05). expect-order holds when lines containing each text stand in that order
+        since the mark; a failure names the lines found and their times. enable OBJ on|off switches
+        an object as a scene does (its parts' enable and disable handlers run); destroy OBJ removes it
+        at the end of the frame; both find switched-off objects. data-file NAME FILE copies FILE (of
+        the scenario's folder) into the data folder as NAME; a NAME leading out of it is an error.
+        online: yes is wifi, carrier the phone's data network. cameras lists devices in order, each
+        front or back with a rotation angle (front:90,back,back); a second of a kind is named back2.
         The README's "Working a gun" gives each family's lines to load and fire.
         """;
 
@@ -210,6 +219,8 @@ public static partial class CommandLine
 
     private static TraceKind Kinds(string list)
     {
+        // nothing printed; expectations still see every line
+        if (list.Trim() == "none") return TraceKind.None;
         var kinds = TraceKind.None;
         foreach (var w in list.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {

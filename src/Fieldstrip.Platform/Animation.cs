@@ -288,6 +288,9 @@ public sealed class StateMachine : Part, IAdvancing
 
     public void DeclareBool(string name, bool value = false) => _bools[name] = value;
 
+    /// <summary>The bool parameters and their values, in the order they were declared.</summary>
+    public IReadOnlyDictionary<string, bool> Bools => _bools;
+
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
 
     public void SetBool(string name, bool value)

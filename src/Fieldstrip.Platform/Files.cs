@@ -43,12 +43,8 @@ public sealed class AppFiles
     /// <summary>Why NAME may not be used, or null when it names something below the data folder.</summary>
     public string? Refuse(string? name)
     {
-        if (string.IsNullOrEmpty(name)) return "no file name";
-        if (name.Contains('\0') || name.Contains('\\')) return "\"" + name + "\" is not a file name";
-        if (Path.IsPathRooted(name)) return "\"" + name + "\" is not inside the data folder";
-        foreach (var seg in name.Split('/'))
-            if (seg is "" or "." or "..") return "\"" + name + "\" is not inside the data folder";
-        if (_root == null) return null;
+        if (RefuseName(name) is { } why) return why;
+        if (_root == null || name == null) return null;
         var full = Path.GetFullPath(Path.Combine(_root, name));
         if (!full.StartsWith(_rootDir!, StringComparison.Ordinal)) return "\"" + name + "\" is not inside the data folder";
         // a link could lead anywhere: none on the way down
@@ -59,6 +55,17 @@ public sealed class AppFiles
             FileSystemInfo info = Directory.Exists(cur) ? new DirectoryInfo(cur) : new FileInfo(cur);
             if (info.Exists && info.LinkTarget != null) return "\"" + name + "\" goes through a link";
         }
+        return null;
+    }
+
+    /// <summary>Why NAME, as written, cannot name a file below a data folder (whatever is on disk), or null.</summary>
+    public static string? RefuseName(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return "no file name";
+        if (name.Contains('\0') || name.Contains('\\')) return "\"" + name + "\" is not a file name";
+        if (Path.IsPathRooted(name)) return "\"" + name + "\" is not inside the data folder";
+        foreach (var seg in name.Split('/'))
+            if (seg is "" or "." or "..") return "\"" + name + "\" is not inside the data folder";
         return null;
     }
 

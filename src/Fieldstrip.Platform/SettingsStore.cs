@@ -39,13 +39,26 @@ public sealed class SettingsStore
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.I : defaultValue;
+        Read(key, Kind.Int, out var e) ? e.I : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.F : defaultValue;
+        Read(key, Kind.Float, out var e) ? e.F : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.S ?? "" : defaultValue;
+        Read(key, Kind.Text, out var e) ? e.S ?? "" : defaultValue;
+
+    /// <summary>The entry when it is there with the kind asked; one stored as another kind reads as the default, with a warning line.</summary>
+    private bool Read(string key, Kind asked, out Entry e)
+    {
+        if (!_entries.TryGetValue(key, out e)) return false;
+        if (e.Kind == asked) return true;
+        // a trace line only: the game's log (and whoever listens to it) stays as on the phone
+        if (_world.Trace.Wants(TraceKind.Warning))
+            _world.Trace.Write(TraceKind.Warning, "store " + key + " holds " + KindName(e.Kind) + ", read as " + KindName(asked) + ": the default is used");
+        return false;
+    }
+
+    private static string KindName(Kind k) => k switch { Kind.Int => "an int", Kind.Float => "a float", _ => "a string" };
 
     public void SetInt(string key, int value)
     {

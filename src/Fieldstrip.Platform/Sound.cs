@@ -40,7 +40,7 @@ public sealed class SoundSource : Part
     public SoundClip? Clip { get; set; }
     public bool Loop { get; set; }
 
-    /// <summary>A change while the source plays is traced (<c>sound OBJ volume=V</c>).</summary>
+    /// <summary>A change is traced (<c>sound OBJ volume=V</c>), playing or not, so the order of changes shows.</summary>
     public float Volume
     {
         get => _volume;
@@ -48,11 +48,11 @@ public sealed class SoundSource : Part
         {
             if (_volume == value) return;
             _volume = value;
-            if (IsLiveAndPlaying && World.Trace.Wants(TraceKind.Sound)) World.Trace.Write(TraceKind.Sound, Object.Name + " volume=" + Trace.Num(value));
+            if (IsLive && World.Trace.Wants(TraceKind.Sound)) World.Trace.Write(TraceKind.Sound, Object.Name + " volume=" + Trace.Num(value));
         }
     }
 
-    /// <summary>A change while the source plays is traced (<c>sound OBJ pitch=P</c>).</summary>
+    /// <summary>A change is traced (<c>sound OBJ pitch=P</c>), playing or not, so the order of changes shows.</summary>
     public float Pitch
     {
         get => _pitch;
@@ -60,7 +60,7 @@ public sealed class SoundSource : Part
         {
             if (_pitch == value) return;
             _pitch = value;
-            if (IsLiveAndPlaying && World.Trace.Wants(TraceKind.Sound)) World.Trace.Write(TraceKind.Sound, Object.Name + " pitch=" + Trace.Num(value));
+            if (IsLive && World.Trace.Wants(TraceKind.Sound)) World.Trace.Write(TraceKind.Sound, Object.Name + " pitch=" + Trace.Num(value));
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class SoundSource : Part
     public bool IsPlaying => IsActiveAndEnabled && (_looping || World.Clock.UnscaledTime < _playEnd);
 
     // a source still being built (a template) has no world to ask
-    private bool IsLiveAndPlaying => Object is { IsLive: true } && IsPlaying;
+    private bool IsLive => Object is { IsLive: true };
 
     protected internal override void OnEnabled()
     {

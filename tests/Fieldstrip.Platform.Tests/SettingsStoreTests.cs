@@ -10,6 +10,26 @@ public sealed class SettingsStoreTests : IDisposable
 
     private World Open() => new(new WorldOptions { DataFolder = _dir.Path });
 
+    [Theory]
+    [InlineData("int", "float", "store slider holds an int, read as a float: the default is used")]
+    [InlineData("int", "string", "store slider holds an int, read as a string: the default is used")]
+    [InlineData("float", "int", "store slider holds a float, read as an int: the default is used")]
+    [InlineData("string", "float", "store slider holds a string, read as a float: the default is used")]
+    public void A_value_read_as_another_type_gives_the_default_and_a_warning_line(string stored, string asked, string warning)
+    {
+        var w = new World();
+        var s = w.Store;
+        if (stored == "int") s.SetInt("slider", 10);
+        else if (stored == "float") s.SetFloat("slider", 10f);
+        else s.SetString("slider", "10");
+        object got = asked switch { "int" => s.GetInt("slider", -1), "float" => s.GetFloat("slider", -1f), _ => s.GetString("slider", "-") };
+        Assert.Equal(asked switch { "int" => -1, "float" => -1f, _ => (object)"-" }, got);
+        // a read of the type stored, or of a key not there, is quiet
+        _ = s.GetInt("missing", 0) + s.GetFloat("missing") + s.GetString("missing").Length;
+        if (stored == "int") s.GetInt("slider");
+        Assert.Equal(new[] { warning }, Kit.Texts(w, TraceKind.Warning));
+    }
+
     [Fact]
     public void Entries_survive_a_restart_with_the_same_data_folder()
     {

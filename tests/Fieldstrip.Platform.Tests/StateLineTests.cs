@@ -31,24 +31,25 @@ public class StateLineTests
             src.Clip = clip;
             src.Play();
         }
-        Assert.Equal(new[] { line }, Kit.Texts(w, TraceKind.Sound));
+        Assert.Equal(new[] { line }, Kit.Texts(w, TraceKind.Sound).Where(l => l.Contains("GunShot", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public void Only_a_playing_source_traces_a_change_of_pitch_or_volume()
+    public void A_change_of_pitch_or_volume_is_traced_playing_or_not_but_not_on_a_template()
     {
         var w = new World();
         var src = Kit.Add<SoundSource>(w, "ambient");
         src.Clip = new SoundClip("wind", 1f);
         src.Loop = true;
-        src.Pitch = 0.8f;           // silent: no line
+        src.Pitch = 0.8f;           // silent: traced all the same
         src.Play();
         src.Pitch = 0.8f;           // no change: no line
         src.Pitch = 0.5f;
         src.Volume = 0.3f;
         src.Stop();
         src.Volume = 1f;
-        Assert.Equal(new[] { "ambient wind loop pitch=0.8", "ambient pitch=0.5", "ambient volume=0.3", "ambient wind stop" },
+        new SceneObject("template").AddPart<SoundSource>().Pitch = 2f;   // not in the world yet
+        Assert.Equal(new[] { "ambient pitch=0.8", "ambient wind loop pitch=0.8", "ambient pitch=0.5", "ambient volume=0.3", "ambient wind stop", "ambient volume=1" },
             Kit.Texts(w, TraceKind.Sound));
     }
 

@@ -39,14 +39,14 @@ public static class ScenarioParser
         ["host-fail"] = new(Verb.HostFail, "host-fail METHOD"),
         ["store-set"] = new(Verb.StoreSet, "store-set KEY VALUE"),
         ["screen"] = new(Verb.Screen, "screen WIDTH HEIGHT"),
-        ["online"] = new(Verb.Online, "online yes|no"),
+        ["online"] = new(Verb.Online, "online yes|no|wifi|carrier"),
         ["serve"] = new(Verb.Serve, "serve PATH FILE [after SECONDS]"),
         ["tilt"] = new(Verb.Tilt, "tilt X Y Z"),
         ["wheel"] = new(Verb.Wheel, "wheel N"),
         ["type"] = new(Verb.Type, "type WIDGET TEXT"),
         ["date"] = new(Verb.Date, "date YYYY-MM-DD [HH:MM]"),
         ["services"] = new(Verb.Services, "services sign-in yes|no|fail | services picture FILE"),
-        ["cameras"] = new(Verb.Cameras, "cameras NONE|front|back|front,back [W H]"),
+        ["cameras"] = new(Verb.Cameras, "cameras NONE|CAMERA,... [W H]  (CAMERA front|back[:ANGLE])"),
         ["host-rotation"] = new(Verb.HostRotation, "host-rotation 0-3"),
         ["host-orientation"] = new(Verb.HostOrientation, "host-orientation 0-2"),
         ["device"] = new(Verb.Device, "device yes|no"),
@@ -57,6 +57,10 @@ public static class ScenarioParser
         ["expect-not"] = new(Verb.ExpectNot, "expect-not TEXT"),
         ["expect-count"] = new(Verb.ExpectCount, "expect-count N TEXT"),
         ["expect-line"] = new(Verb.ExpectLine, "expect-line TEXT"),
+        ["expect-order"] = new(Verb.ExpectOrder, "expect-order TEXT | TEXT | ..."),
+        ["enable"] = new(Verb.Enable, "enable OBJ on|off"),
+        ["destroy"] = new(Verb.Destroy, "destroy OBJ"),
+        ["data-file"] = new(Verb.DataFile, "data-file NAME FILE"),
     };
 
     private static readonly Dictionary<Verb, (string Word, string Usage)> ByVerb =
@@ -117,6 +121,9 @@ public static class ScenarioParser
         return p.Read();
     }
 
+    /// <summary>The texts of an <c>expect-order</c> line, in order.</summary>
+    public static string[] OrderParts(string text) => text.Split('|', StringSplitOptions.TrimEntries);
+
     private static int SkipSpace(string s, int i)
     {
         while (i < s.Length && char.IsWhiteSpace(s[i])) i++;
@@ -173,14 +180,35 @@ public static class ScenarioParser
         return DateTime.TryParseExact(text, format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
     }
 
-    /// <summary>The cameras a line lists, front-facing first as written; null when the list is not one.</summary>
-    public static string[]? CameraList(string text)
+    /// <summary>The cameras a line lists as written, each with its rotation angle (0 unless given); null when the list is not one.</summary>
+    public static (string Kind, int Angle)[]? CameraList(string text)
     {
-        if (text == "NONE") return Array.Empty<string>();
-        var names = text.Split(',');
-        if (names.Length > 2 || names.Any(n => n is not ("front" or "back")) || names.Distinct().Count() != names.Length) return null;
-        return names;
+        if (text == "NONE") return Array.Empty<(string, int)>();
+        var items = text.Split(',');
+        var list = new (string, int)[items.Length];
+        for (int i = 0; i < items.Length; i++)
+        {
+            var kind = items[i];
+            int angle = 0;
+            if (kind.IndexOf(':') is var colon and >= 0)
+            {
+                if (!TryParseInt(kind[(colon + 1)..], out angle) || angle is < -360 or > 360) return null;
+                kind = kind[..colon];
+            }
+            if (kind is not ("front" or "back")) return null;
+            list[i] = (kind, angle);
+        }
+        return list;
     }
+
+    /// <summary>The network an <c>online</c> word gives: yes is a local-area network; null for another word.</summary>
+    public static Platform.Reachability? Network(string word) => word switch
+    {
+        "yes" or "wifi" => Platform.Reachability.ViaLocalArea,
+        "carrier" => Platform.Reachability.ViaCarrier,
+        "no" => Platform.Reachability.NotReachable,
+        _ => TryParseBool(word, out var on) ? (on ? Platform.Reachability.ViaLocalArea : Platform.Reachability.NotReachable) : null,
+    };
 
     private sealed class LineReader
     {
@@ -210,6 +238,8 @@ public static class ScenarioParser
                 case Verb.ExpectNot:
                 case Verb.ExpectLine:
                     return Make(Array.Empty<ScenarioToken>(), RestText());
+                case Verb.ExpectOrder:
+                    return Make(Array.Empty<ScenarioToken>(), OrderText());
                 case Verb.ExpectCount:
                 {
                     var n = NextToken() ?? throw Missing();
@@ -258,7 +288,17 @@ public static class ScenarioParser
                     if (ScenarioValue.StoreError(args[1]) is { } bad) throw Bad(bad);
                     break;
                 case Verb.Screen: Count(args, 2); Whole(args, 0, 1, 100_000); Whole(args, 1, 1, 100_000); break;
-                case Verb.Online: Count(args, 1); YesNo(args, 0); break;
+                case Verb.Online:
+                    Count(args, 1);
+                    if (Network(args[0].Value) == null) throw Bad("\"" + args[0].Value + "\" is not yes, no, wifi or carrier");
+                    break;
+                case Verb.Enable: Count(args, 2); YesNo(args, 1); break;
+                case Verb.Destroy: Count(args, 1); break;
+                case Verb.DataFile:
+                    Count(args, 2);
+                    if (Platform.AppFiles.RefuseName(args[0].Value) is { } outside) throw Bad(outside);
+                    if (CheckInsidePath(args[1].Value) is { } notInside) throw Bad(notInside);
+                    break;
                 case Verb.Serve:
                     Count(args, 2, 4);
                     if (args.Count == 3 || (args.Count == 4 && args[2].Value != "after")) throw Bad("expected \"after SECONDS\" (" + _shape.Usage + ")");
@@ -364,7 +404,7 @@ public static class ScenarioParser
         {
             Count(args, 1, 3);
             if (args.Count == 2) throw Bad("a size needs W and H (" + _shape.Usage + ")");
-            if (CameraList(args[0].Value) == null) throw Bad("\"" + args[0].Value + "\" is not NONE, front, back or front,back");
+            if (CameraList(args[0].Value) == null) throw Bad("\"" + args[0].Value + "\" is not NONE or a list of front and back, each with an optional :ANGLE (-360 to 360)");
             if (args.Count == 3) { Whole(args, 1, 1, 100_000); Whole(args, 2, 1, 100_000); }
         }
 
@@ -372,6 +412,17 @@ public static class ScenarioParser
         {
             var text = _s[_i..].Trim();
             if (text.Length == 0) throw Missing();
+            if (TextPattern.Error(text) is { } bad) throw Bad(bad);
+            return text;
+        }
+
+        // the texts stay as written, bars included; the runner splits them
+        private string OrderText()
+        {
+            var text = RestText();
+            var parts = OrderParts(text);
+            if (parts.Length < 2) throw Bad("needs two texts or more, split by | (" + _shape.Usage + ")");
+            if (Array.IndexOf(parts, "") >= 0) throw Bad("an empty text between bars");
             return text;
         }
 

@@ -82,11 +82,18 @@ public sealed partial class ScenarioRunner
 
     private void SetCameras(ScenarioCommand c)
     {
-        var names = ScenarioParser.CameraList(c.Arg(0))!;
+        var list = ScenarioParser.CameraList(c.Arg(0))!;
         int w = c.Args.Count == 3 ? c.Int(1) : 640, h = c.Args.Count == 3 ? c.Int(2) : 480;
         var cams = World.Cameras;
         cams.Clear();
-        foreach (var n in names) cams.Add(new CaptureDevice(n, n == "front", w, h));
+        // a second camera of a kind is named as a phone would tell them apart: back, back2, ...
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (kind, angle) in list)
+        {
+            int n = seen[kind] = seen.GetValueOrDefault(kind) + 1;
+            var name = n == 1 ? kind : kind + n.ToString(CultureInfo.InvariantCulture);
+            cams.Add(new CaptureDevice(name, kind == "front", w, h, angle));
+        }
     }
 
     /// <summary>Write a field as <c>print</c> reads it: class-wide, else on the part of OBJ (or the first part of the class).</summary>

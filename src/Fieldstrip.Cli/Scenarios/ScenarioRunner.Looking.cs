@@ -199,6 +199,6 @@ public sealed partial class ScenarioRunner
     /// The line after its time is TEXT: its kind, a space and its event. Spaces at the end of the line
     /// do not count, as a scenario line cannot keep them (some log lines end with one).
     /// </summary>
-    private static bool IsWholeLine(TraceLine line, string text) =>
-        string.Equals((Trace.KindWord(line.Kind) + " " + line.Text).TrimEnd(), text, StringComparison.Ordinal);
+    private static bool IsWholeLine(TraceLine line, TextPattern text) =>
+        text.IsWhole((Trace.KindWord(line.Kind) + " " + line.Text).TrimEnd());
 }

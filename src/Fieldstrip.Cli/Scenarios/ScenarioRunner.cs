@@ -165,7 +165,8 @@ public sealed partial class ScenarioRunner
 
     private static bool IsSetup(Verb v) => v is Verb.StoreSet or Verb.HostAnswer or Verb.HostFail or Verb.Screen
         or Verb.Online or Verb.Serve or Verb.Joystick or Verb.Mark
-        or Verb.Date or Verb.Services or Verb.Cameras or Verb.HostRotation or Verb.HostOrientation or Verb.Device or Verb.Seed or Verb.Tilt;
+        or Verb.Date or Verb.Services or Verb.Cameras or Verb.HostRotation or Verb.HostOrientation or Verb.Device or Verb.Seed or Verb.Tilt
+        or Verb.DataFile;
 
     private void Start(ScenarioCommand? at)
     {
@@ -217,12 +218,7 @@ public sealed partial class ScenarioRunner
                 break;
             case Verb.Send: Send(c); break;
             case Verb.Call: Call(c); break;
-            case Verb.Show:
-            {
-                var obj = World.FindAny(c.Arg(0)) ?? throw Bad(c, "no object \"" + c.Arg(0) + "\"" + ObjectHint(c.Arg(0), activeOnly: false));
-                World.Trace.Write(TraceKind.Object, ValueText.Describe(obj));
-                break;
-            }
+            case Verb.Show: World.Trace.Write(TraceKind.Object, ValueText.Describe(FindAnyOrBad(c))); break;
             case Verb.Print: Print(c); break;
             case Verb.Key: input.PressKey(Keys.Normal(c.Arg(0))); Step(1); break;
             case Verb.Tilt: input.Tilt(new Vector3(c.Float(0), c.Float(1), c.Float(2))); break;
@@ -251,7 +247,7 @@ public sealed partial class ScenarioRunner
                 break;
             }
             case Verb.Screen: World.Screen.SetSize(c.Int(0), c.Int(1)); break;
-            case Verb.Online: World.Network.Reachability = c.Bool(0) ? Reachability.ViaLocalArea : Reachability.NotReachable; break;
+            case Verb.Online: World.Network.Reachability = ScenarioParser.Network(c.Arg(0))!.Value; break;
             case Verb.Serve: World.Network.Serve(c.Arg(0), ReadScenarioFile(c, 1), c.Args.Count == 4 ? double.Parse(c.Arg(3), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture) : 0); break;
             case Verb.Mark:
                 _mark = World.Trace.Lines.Count;
@@ -263,6 +259,10 @@ public sealed partial class ScenarioRunner
             case Verb.ExpectLine:
                 Expect(c);
                 break;
+            case Verb.ExpectOrder: ExpectOrder(c); break;
+            case Verb.Enable: FindAnyOrBad(c).SetActive(c.Bool(1)); break;
+            case Verb.Destroy: World.Destroy(FindAnyOrBad(c)); break;
+            case Verb.DataFile: PutDataFile(c); break;
             default:
                 throw new InvalidOperationException("no handler for " + c.Verb);
         }
@@ -316,6 +316,10 @@ public sealed partial class ScenarioRunner
         throw Bad(c, World.FindAny(name) != null ? "\"" + name + "\" is inactive" : "no active object \"" + name + "\"" + ObjectHint(name, activeOnly: true));
     }
 
+    /// <summary>The object a line names by its first word, switched off or not.</summary>
+    private SceneObject FindAnyOrBad(ScenarioCommand c) =>
+        World.FindAny(c.Arg(0)) ?? throw Bad(c, "no object \"" + c.Arg(0) + "\"" + ObjectHint(c.Arg(0), activeOnly: false));
+
     private void Send(ScenarioCommand c)
     {
         var obj = FindActive(c, c.Arg(0));
@@ -363,17 +367,25 @@ public sealed partial class ScenarioRunner
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { throw Bad(c, "cannot read \"" + rel + "\": " + ex.Message); }
     }
 
+    /// <summary>data-file: FILE of the scenario's folder becomes NAME of the data folder.</summary>
+    private void PutDataFile(ScenarioCommand c)
+    {
+        var bytes = ReadScenarioFile(c, 1);
+        if (!World.Files.TryWrite(c.Arg(0), bytes, out var error)) throw Bad(c, error);
+    }
+
     // Expectations ------------------------------------------------------------------------------
 
     private void Expect(ScenarioCommand c)
     {
         var lines = World.Trace.Lines;
+        var pattern = TextPattern.Parse(c.Text);
         int count = 0;
         string? first = null;
         for (int i = _mark; i < lines.Count; i++)
         {
             var s = lines[i].ToString();
-            if (c.Verb == Verb.ExpectLine ? !IsWholeLine(lines[i], c.Text) : !s.Contains(c.Text, StringComparison.Ordinal)) continue;
+            if (c.Verb == Verb.ExpectLine ? !IsWholeLine(lines[i], pattern) : !pattern.IsIn(s)) continue;
             count++;
             first ??= s;
         }

@@ -40,6 +40,28 @@ public static partial class ValueText
                 .Append(", group=").Append(s.Output?.Name ?? "none").Append(')');
         }
         if (obj.Get<MeshView>() is { } mesh) sb.Append(" tiling=").Append(Vec(mesh.Material.TextureScale));
+        if (obj.Get<Collider>() is { } shape) AppendShape(sb, shape);
+        sb.Append(" tag=").Append(obj.Tag);
+        if (obj.Get<StateMachine>() is { } machine)
+        {
+            sb.Append(" machine=(speed=").Append(Trace.Num(machine.Speed));
+            foreach (var (name, value) in machine.Bools) sb.Append(", ").Append(name).Append('=').Append(YesNo(value));
+            sb.Append(')');
+        }
+    }
+
+    // the shape as the scene set it: centre offset and size in the object's own units
+    private static void AppendShape(StringBuilder sb, Collider c)
+    {
+        sb.Append(" collider=(");
+        switch (c)
+        {
+            case Box2D b: sb.Append("box center=").Append(Vec(c.Offset)).Append(" size=").Append(Vec(b.Size)); break;
+            case Circle2D r: sb.Append("circle center=").Append(Vec(c.Offset)).Append(" radius=").Append(Trace.Num(r.Radius)); break;
+            case Box3D d: sb.Append("box3d center=").Append(Vec(c.Offset)).Append(" size=").Append(Vec(d.Size)); break;
+            default: sb.Append(c.GetType().Name).Append(" center=").Append(Vec(c.Offset)); break;
+        }
+        sb.Append(" trigger=").Append(YesNo(c.IsTrigger)).Append(' ').Append(c.Enabled ? "on" : "off").Append(')');
     }
 
     private static string YesNo(bool b) => b ? "yes" : "no";

@@ -8,7 +8,7 @@ namespace Fieldstrip.Tests.Cli;
 /// <summary>Counts what reaches it: touches, keys, shakes, message arguments, and the store as the scene saw it.</summary>
 public sealed class TouchProbe : Part
 {
-    public int Down, Held, Up, Drag, Backs, Shakes;
+    public int Down, Held, Up, Drag, Backs, Shakes, Enables, Disables;
     public object? Got;
     public string SeenAtStart = "";
 
@@ -17,6 +17,10 @@ public sealed class TouchProbe : Part
         var s = World.Store;
         SeenAtStart = $"{s.GetInt("k", -1)} {Trace.Num(s.GetFloat("f", -1))} {s.GetString("s", "-")} {World.Screen.Width}x{World.Screen.Height}";
     }
+
+    protected override void OnEnabled() => Enables++;
+
+    protected override void OnDisabled() => Disables++;
 
     protected override void OnFrame()
     {

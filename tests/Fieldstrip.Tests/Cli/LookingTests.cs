@@ -61,7 +61,10 @@ public class LookingTests
         w.AddRoot(canvas);
 
         var shell = new SceneObject("Shell");
-        shell.AddPart<Circle2D>().Enabled = false;
+        var circle = shell.AddPart<Circle2D>();
+        circle.Enabled = false;
+        circle.Radius = 0.25f;
+        circle.IsTrigger = true;
         var body = shell.AddPart<Body2D>();
         body.GravityScale = 2;
         body.Velocity = new Vector2(1.5f, -3);
@@ -73,6 +76,16 @@ public class LookingTests
         var plane = new SceneObject("VideoPlane");
         plane.AddPart<MeshView>().Material.TextureScale = new Vector2(-1, 1);
         w.AddRoot(plane);
+        var latch = new SceneObject("Latch") { Tag = "Respawn" };
+        var box = latch.AddPart<Box2D>();
+        box.Offset = new Vector2(0.5f, -1);
+        box.Size = new Vector2(2, 0.5f);
+        box.IsTrigger = true;
+        var machine = latch.AddPart<StateMachine>().AddState("shut");
+        machine.Speed = 0.5f;
+        machine.DeclareBool("open", true);
+        machine.DeclareBool("locked");
+        w.AddRoot(latch);
         w.Clock.TimeScale = 0.5f;
     });
 
@@ -140,21 +153,23 @@ public class LookingTests
     [Fact]
     public void Show_ends_with_the_world_position_the_rotation_and_what_each_component_holds()
     {
-        var names = new[] { "Second", "Main Camera", "btn_fire", "checkKontrole_3", "slider", "name_field", "breath", "Shell", "VideoPlane" };
+        var names = new[] { "Second", "Main Camera", "btn_fire", "checkKontrole_3", "slider", "name_field", "breath", "Shell", "VideoPlane", "Latch" };
         var r = Play(string.Concat(names.Select(n => "show \"" + n + "\"\n")));
         Assert.True(r.ExitCode == ExitCode.Ran, r.Message);
         var tails = Texts(r, TraceKind.Object).Select(l => l[l.IndexOf(" world=", StringComparison.Ordinal)..]);
         Assert.Equal(new[]
         {
-            " world=(1, 2, 0) rot=(0, 0, 5)",
-            " world=(0, 0, -10) rot=(0, 0, 0) camera=(size=4.1, ortho=yes, culling=normal, on=yes)",
-            " world=(0, 0, 0) rot=(0, 0, 0) interactable=no",
-            " world=(0, 0, 0) rot=(0, 0, 0) interactable=yes on=yes",
-            " world=(0, 0, 0) rot=(0, 0, 0) interactable=yes value=40",
-            " world=(0, 0, 0) rot=(0, 0, 0) interactable=yes input=\"AK 47\"",
-            " world=(0, 0, 0) rot=(0, 0, 0) fill=0.25",
-            " world=(0, 0, 0) rot=(0, 0, 0) collider=off body=(gravity=2, velocity=(1.5, -3)) sound=(clip=Shells_falls, playing=no, pitch=0.5, volume=1, group=DefaultEff)",
-            " world=(0, 0, 0) rot=(0, 0, 0) tiling=(-1, 1)",
+            " world=(1, 2, 0) rot=(0, 0, 5) tag=Untagged",
+            " world=(0, 0, -10) rot=(0, 0, 0) camera=(size=4.1, ortho=yes, culling=normal, on=yes) tag=MainCamera",
+            " world=(0, 0, 0) rot=(0, 0, 0) interactable=no tag=Untagged",
+            " world=(0, 0, 0) rot=(0, 0, 0) interactable=yes on=yes tag=Untagged",
+            " world=(0, 0, 0) rot=(0, 0, 0) interactable=yes value=40 tag=Untagged",
+            " world=(0, 0, 0) rot=(0, 0, 0) interactable=yes input=\"AK 47\" tag=Untagged",
+            " world=(0, 0, 0) rot=(0, 0, 0) fill=0.25 tag=Untagged",
+            " world=(0, 0, 0) rot=(0, 0, 0) collider=off body=(gravity=2, velocity=(1.5, -3)) sound=(clip=Shells_falls, playing=no, pitch=0.5, volume=1, group=DefaultEff)"
+                + " collider=(circle center=(0, 0) radius=0.25 trigger=yes off) tag=Untagged",
+            " world=(0, 0, 0) rot=(0, 0, 0) tiling=(-1, 1) tag=Untagged",
+            " world=(0, 0, 0) rot=(0, 0, 0) collider=on collider=(box center=(0.5, -1) size=(2, 0.5) trigger=yes on) tag=Respawn machine=(speed=0.5, open=yes, locked=no)",
         }, tails);
     }
 

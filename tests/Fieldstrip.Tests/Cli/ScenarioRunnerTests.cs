@@ -181,16 +181,18 @@ public class ScenarioRunnerTests
         target.Transform.LocalScale = new Vector3(2, 2, 1);
         target.SetActive(false);
         Assert.Equal("Target active=off sprite=demo/target color=(1, 0.5, 0, 0.25) pos=(1.5, -100, 0) scale=(2, 2, 1) enabled=no"
-            + " world=(1.5, -100, 0) rot=(0, 0, 0) collider=on sound=(clip=none, playing=no, pitch=1, volume=1, group=none)",
+            + " world=(1.5, -100, 0) rot=(0, 0, 0) collider=on sound=(clip=none, playing=no, pitch=1, volume=1, group=none)"
+            + " collider=(box center=(0, 0) size=(2, 2) trigger=no on) tag=Untagged",
             ValueText.Describe(target));
         Assert.Equal(new[]
         {
             "0.017 object Target active=on sprite=demo/target color=(1, 1, 1, 1) pos=(0, 0, 0) scale=(1, 1, 1) enabled=yes"
-                + " world=(0, 0, 0) rot=(0, 0, 0) collider=on sound=(clip=none, playing=no, pitch=1, volume=1, group=none)",
+                + " world=(0, 0, 0) rot=(0, 0, 0) collider=on sound=(clip=none, playing=no, pitch=1, volume=1, group=none)"
+                + " collider=(box center=(0, 0) size=(2, 2) trigger=no on) tag=Untagged",
             "0.017 object txt_taps active=on text=\"taps: 0\" color=(1, 1, 1, 1) pos=(0, 0, 0) anchored=(0, 300) scale=(1, 1, 1) enabled=yes"
-                + " world=(0, 0, 0) rot=(0, 0, 0)",
+                + " world=(0, 0, 0) rot=(0, 0, 0) tag=Untagged",
             "0.017 object Main Camera active=on pos=(0, 0, -10) scale=(1, 1, 1) world=(0, 0, -10) rot=(0, 0, 0)"
-                + " camera=(size=5, ortho=yes, culling=normal, on=yes)",
+                + " camera=(size=5, ortho=yes, culling=normal, on=yes) tag=MainCamera",
         }, r.TraceText.Where(l => l.Contains(" object ", StringComparison.Ordinal)));
     }
 

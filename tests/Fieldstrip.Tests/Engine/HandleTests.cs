@@ -18,7 +18,8 @@ public class HandleTests
         Assert.True(gizmo.OnceReloaded);
         Assert.True(gizmo.reloaded);
         Assert.Equal(new[] { "rel_part_back" }, r.States("rel_button"));
-        Assert.Equal(new[] { "rel_button Gun_Reload_Back play pitch=1.1 volume=0.5" }, r.SoundsOn("rel_button"));
+        // the volume set at the first frame, before any play, has its own line
+        Assert.Equal(new[] { "rel_button volume=0.5", "rel_button Gun_Reload_Back play pitch=1.1 volume=0.5" }, r.SoundsOn("rel_button"));
 
         r.Up();
         Assert.False(gizmo.reloaded);
@@ -131,7 +132,7 @@ public class HandleTests
 
         Assert.Equal(new[] { true, false, true, false }, chamber);
         Assert.Equal(new[] { "rel_part_fwd", "rel_part_back", "rel_part_fwd", "rel_part_back" }, r.States("rel_button"));
-        Assert.Equal(new[] { "Gun_Reload_Back", "Gun_Reload_Fwd", "Gun_Reload_Back", "Gun_Reload_Fwd" },
+        Assert.Equal(new[] { "volume=0.5", "Gun_Reload_Back", "Gun_Reload_Fwd", "Gun_Reload_Back", "Gun_Reload_Fwd" },
             r.SoundsOn("rel_button").Select(l => l.Split(' ')[1]));
     }
 
