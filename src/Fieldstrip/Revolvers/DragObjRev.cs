@@ -47,6 +47,7 @@ public class DragObjRev : Part
     {
         animRun = false;
         isDragged = false;
+        backWithInsertion = false;
         MoonGO = Game.Find("Clip moon_0");
         moonAnim = MoonGO?.Get<ClipPlayer>();
         MetakGO = Game.Find("metakdummy");
