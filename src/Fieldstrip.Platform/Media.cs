@@ -63,6 +63,9 @@ public sealed class VideoPlayback : Part
 
     public bool IsPlaying => _wantsPlay && IsPrepared;
 
+    /// <summary>Why the last preparation failed (its address gave no video), or null while it may still succeed.</summary>
+    public string? PrepareError => !_prepared && _download is { IsDone: true, Succeeded: false } d ? d.Error : null;
+
     /// <summary>Get the source ready to play; with an address, its GET starts now.</summary>
     public void Prepare()
     {

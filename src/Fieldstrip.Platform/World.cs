@@ -573,12 +573,12 @@ public sealed class World
 
     // Failures -----------------------------------------------------------------------------
 
-    /// <summary>A part's handler threw: an error line with its stack, and the frame goes on.</summary>
+    /// <summary>A part's handler threw: an error line with its stack, marked as an exception, and the frame goes on.</summary>
     public void ReportException(Exception ex, Part? part, string? where)
     {
         var site = part == null ? where : part.GetType().Name + "." + (where ?? "?");
         var text = ex.GetType().Name + ": " + ex.Message + (site != null ? " (in " + site + ")" : "");
-        Log.Error(text, ex.StackTrace ?? new StackTrace(1, false).ToString());
+        Log.Exception(text, ex.StackTrace ?? new StackTrace(1, false).ToString());
     }
 
     internal void RegisterAdvancing(IAdvancing a)

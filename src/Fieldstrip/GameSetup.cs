@@ -63,18 +63,23 @@ public static class GameSetup
 
     /// <summary>
     /// The weapon button switches the gun view on from a sequence, inside a frame, so the gun is made
-    /// at that frame's end before any delayed call of the view is due. Do the same from the next frame.
+    /// at that frame's end before any delayed call of the view is due. Do the same from the next frame,
+    /// from the carousel as the button does, else from a part that stays on (the first menu page has
+    /// neither the carousel nor the view on).
     /// </summary>
     private static void ShowInFrame(World world, Frame.main_init view, int row, Template? template)
     {
-        var owner = world.FindPartByClassName(nameof(Frame.Panel_Main_Menu2)) ?? world.FindPartByClassName(nameof(Frame.main_init));
+        var carousel = world.FindPartByClassName(nameof(Frame.Panel_Main_Menu2));
+        var owner = carousel ?? world.FindPartByClassName(nameof(Frame.main_init)) ?? world.FindPartByClassName(nameof(Frame._initScript_globalVar));
         if (owner == null) view.ShowGun(row, template);
-        else owner.StartSequence(ShowNextFrame(view, row, template));
+        else owner.StartSequence(ShowNextFrame(view, row, template, carousel));
     }
 
-    private static System.Collections.IEnumerator ShowNextFrame(Frame.main_init view, int row, Template? template)
+    private static System.Collections.IEnumerator ShowNextFrame(Frame.main_init view, int row, Template? template, Part? carousel)
     {
         yield return Wait.NextFrame;
+        // the button leaves the carousel page as it opens the view
+        carousel?.Object.SetActive(false);
         view.ShowGun(row, template);
     }
 }

@@ -63,6 +63,7 @@ public class FailureTests
         var e = Assert.Single(errors);
         Assert.Contains("boom in " + where, e.Text);
         Assert.Contains(nameof(Thrower), e.Stack);
+        Assert.Equal((LogType.Error, true), (e.Type, e.IsException));
         Assert.Equal(new[] { "witness.first@1", "witness.frame@1", "witness.late@1" }, seen.Where(s => !s.Contains("created") && !s.Contains("enabled")));
 
         w.Step(3);

@@ -66,6 +66,9 @@ public abstract class BeltFedTrigger : Part
 
     private SceneObject? guiBullets;
 
+    /// <summary>This gun's three-position selector, if it has one (its class-wide flags outlive a gun that had one).</summary>
+    private kalasLock? selector;
+
     private static readonly string[] MetakNames = MakeMetakNames();
 
     private static string[] MakeMetakNames()
@@ -120,6 +123,7 @@ public abstract class BeltFedTrigger : Part
         bta = hg_go?.Get<ClipPlayer>();
         cauraGO = FindOwn("Caura");
         guiBullets = FindOwn("gui_bullets");
+        selector = Object.Parent?.FindInSubtree("Kocnica", includeInactive: false)?.Get<kalasLock>();
     }
 
     /// <summary>
@@ -167,6 +171,9 @@ public abstract class BeltFedTrigger : Part
             if (bulletsNo.Bullets == 0) Click("Locked3");
             if (LeverLocked || kalasLock.locked) Click("Locked4");
         }
+
+        // a selector that shows safe lets neither mode through, whatever the lever says
+        if (selector != null && kalasLock.locked) return;
 
         if (kalasLock.semi)
         {

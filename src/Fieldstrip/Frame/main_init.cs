@@ -144,10 +144,11 @@ public partial class main_init : Part
         ShowIndexOverride = template == null ? index : -1;
         ShowTemplateOverride = template;
         if (InitMenuMain != null && InitMenuMain.ActiveSelf) InitMenuMain.SetActive(false);
-        Init1?.SetActive(false);
-        InitMenu?.SetActive(false);
+        // in the weapon button's order
         InitMain?.SetActive(true);
         InitMenuMain?.SetActive(true);
+        Init1?.SetActive(false);
+        InitMenu?.SetActive(false);
     }
 
     private void FitCamera()

@@ -98,7 +98,11 @@ public abstract class ButtonForwarder : Part, IPointerClick, IPointerDown, IPoin
     {
         var scale = World.Clock.TimeScale;
         if (scale == lastScale) return;
-        lastScale = scale;
+        // the families' forwarders share each button: one application serves them all, so none
+        // undoes a pitch that the first one's message has just set
+        var parts = Object.Parts;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is ButtonForwarder f) f.lastScale = scale;
         Frame.main_init.SetAllPitches(World, scale);
     }
 

@@ -48,9 +48,9 @@ public class UIDebugScript : Part
         subscribed = null;
     }
 
-    private void OnLogEntry(LogEntry e) => HandleLog(e.Text, e.Stack, KindOf(e.Type));
+    private void OnLogEntry(LogEntry e) => HandleLog(e.Text, e.Stack, e.IsException ? LogKind.Exception : KindOf(e.Type));
 
-    // The platform's log knows three types; asserts and exceptions come in as errors.
+    // The platform's log knows three types; asserts come in as errors, exceptions as marked errors.
     private static LogKind KindOf(LogType t) => t switch
     {
         LogType.Warning => LogKind.Warning,

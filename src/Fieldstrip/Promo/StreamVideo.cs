@@ -82,7 +82,19 @@ public class StreamVideo : Part
         player.Clip = videoToPlay;
         player.Prepare();
 
-        yield return W.Until(() => player.IsPrepared || string.IsNullOrEmpty(player.Address));
+        yield return W.Until(() => player.IsPrepared || string.IsNullOrEmpty(player.Address) || player.PrepareError != null);
+        if (player.PrepareError is { } error)
+        {
+            // nothing will come: stop waiting and give the still picture back
+            Game.LogWarning("Video not loaded: " + player.Address + " (" + error + ")");
+            Loading?.SetActive(false);
+            if (image != null)
+            {
+                image.Texture = TestTexture;
+                image.Object.SetActive(true);
+            }
+            yield break;
+        }
         Game.Log("BREAK!   Preparing Video");
         Game.Log("Done Preparing Video");
         yield return W.EndOfFrame;

@@ -36,6 +36,9 @@ public class DragObjRev : Part
     public SceneObject? MetakGO, MoonGO;
     public ClipPlayer? metakAnim, moonAnim;
 
+    // dropped while an insertion ran: that insertion's return brings this one back too
+    private bool backWithInsertion;
+
     // the press that began on this object is still down, and since which frame
     private bool held;
     private long heldSince;
@@ -44,6 +47,7 @@ public class DragObjRev : Part
     {
         animRun = false;
         isDragged = false;
+        backWithInsertion = false;
         MoonGO = Game.Find("Clip moon_0");
         moonAnim = MoonGO?.Get<ClipPlayer>();
         MetakGO = Game.Find("metakdummy");
@@ -163,14 +167,27 @@ public class DragObjRev : Part
         grA?.PlayOneShot(PatronOff);
         Game.Log("PROSAO ZVUK NeIdeAnim");
         isDragged = false;
-        if (animRun) return;
+        if (animRun)
+        {
+            backWithInsertion = true;
+            return;
+        }
+        Rest();
+    }
+
+    private void Rest()
+    {
         if (single) metakAnim?.Play("metakIdle");
         else moonAnim?.Play("mooniddle");
     }
 
     public void Insertion()
     {
-        if (animRun) return;
+        if (animRun)
+        {
+            if (isDragged) backWithInsertion = true;
+            return;
+        }
         animRun = true;
         bool dragged = isDragged;
         if (dragged)
@@ -247,8 +264,24 @@ public class DragObjRev : Part
         yield return Wait.Seconds(0.36f);
         if (moon) moonAnim?.Play("mooniddle");
         else metakAnim?.Play("metakIdle");
+        backWithInsertion = false;
+        ReturnThoseDropped();
         yield return Wait.Seconds(0.2f);
         animRun = false;
+        ReturnThoseDropped();
+    }
+
+    private void ReturnThoseDropped()
+    {
+        Return(MetakGO);
+        Return(MoonGO);
+    }
+
+    private static void Return(SceneObject? loose)
+    {
+        if (loose?.Get<DragObjRev>() is not { backWithInsertion: true } d) return;
+        d.backWithInsertion = false;
+        d.Rest();
     }
 
     public IEnumerator GrenadeSnd(bool dragged)

@@ -53,10 +53,33 @@ public sealed class GunViewTests
         Assert.Equal(scale, w.Clock.TimeScale, 4);
         Assert.Equal(slow, shakeRotate.slowMotion);
         Assert.Equal(slow, main_init.checkKontrole_b[2]);
-        // sources that existed when the scale changed follow it; the ambient loops, built a moment
-        // later in the same showing, keep their own pitch
+        // sources that existed when the scale changed follow it
         var music = w.FindAny("_init_menu")!.Get<SoundSource>()!;
         Assert.Equal(pitch, music.Pitch, 4);
+    }
+
+    private const string SlowMotionAmbience = "store-set checkKontrole \"00100011000000001000\"\nstore-set slider 10.0\n";
+
+    /// <summary>The trace from the frame the gun view comes on, each line's time counted from there.</summary>
+    private static string[] FromViewOn(ScenarioResult r)
+    {
+        var lines = r.Trace.SkipWhile(l => l.Text != "GunView on").ToArray();
+        Assert.NotEmpty(lines);
+        var start = lines[0].Time;
+        return lines.Select(l => new TraceLine(l.Time - start, l.Kind, l.Text).ToString()).ToArray();
+    }
+
+    [Theory]
+    [InlineData("")]                          // from the first menu page
+    [InlineData("click btn_Play\nwait 1\n")]  // from the carousel
+    public void The_gun_line_opens_the_view_frame_for_frame_as_the_weapon_button(string page)
+    {
+        var byButton = FromViewOn(Play(SlowMotionAmbience + ToMenu + "click btn_Play\nwait 1\nclick btn_Oruzje\nwait 2\n"));
+        var byLine = FromViewOn(Play(SlowMotionAmbience + ToMenu + page + "gun 0\nwait 2\n"));
+
+        Assert.Equal(byButton, byLine);
+        // in slow motion the ambient loops take the clock's pitch
+        Assert.Contains(byLine, l => l.EndsWith("sound _init ambient_forest loop pitch=0.5", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -320,6 +320,27 @@ public class PanelsTests
         Assert.Equal(("odd", ""), (c.output, c.stack));
     }
 
+    private sealed class FailingHandler : Part
+    {
+        protected override void OnFrame() => throw new InvalidOperationException("host gone");
+    }
+
+    [Fact]
+    public void AnExceptionEscapingAHandlerIsShownAsAnExceptionWithItsStack()
+    {
+        var (w, c) = LogConsole();
+        var o = new SceneObject("faulty");
+        o.AddPart<FailingHandler>();
+        w.AddRoot(o);
+        w.Step();
+
+        var entries = UIDebugScript.myLogQueue.ToArray();
+        Assert.Equal(2, entries.Length);
+        Assert.Equal("\n [Exception] : InvalidOperationException: host gone (in FailingHandler.OnFrame)", entries[0]);
+        Assert.StartsWith("\n", entries[1]);
+        Assert.Contains(nameof(FailingHandler), entries[1]);
+    }
+
     [Theory]
     [InlineData(20, 30, 6)]    // 30 lines hold 15 exceptions: the first five are gone
     [InlineData(3, 30, 1)]

@@ -116,17 +116,44 @@ public class StreamVideoTests
         Assert.Contains("BREAK!   Preparing Video 2", Logs(r.W));
     }
 
-    [Fact]
-    public void A_video_that_never_gets_ready_keeps_the_loading_sign_and_the_image_hidden()
+    public enum Failure { NotServed, TimedOut, Offline }
+
+    [Theory]
+    [InlineData(Failure.NotServed, "404 not found")]
+    [InlineData(Failure.TimedOut, "timed out")]
+    [InlineData(Failure.Offline, "not reachable")]
+    public void A_video_that_fails_to_load_gives_the_still_picture_back(Failure failure, string reason)
     {
         var r = Build();
         Panel_Main_Menu2.pozicija = 1;
+        if (failure == Failure.TimedOut) r.W.Network.Remote = (_, _) => Task.FromException<byte[]>(new TaskCanceledException());
+        r.Video.StartSequence("SacekajMaloVideo");
+        if (failure == Failure.Offline) r.W.Network.Reachability = Reachability.NotReachable;
+        r.W.Advance(5.0);
+
+        Assert.False(r.Loading.ActiveSelf);
+        Assert.True(r.Screen.ActiveSelf);
+        Assert.Same(r.Test, r.Video.image!.Texture);
+        Assert.False(r.Player!.IsPlaying);
+        Assert.Contains("Video not loaded: " + Videos + "7_tp_82.mp4 (" + reason + ")", Texts(r.W, TraceKind.Warning));
+        Assert.DoesNotContain("Done Preparing Video", Logs(r.W));
+        Assert.Equal(0, r.W.Sequences.Count);
+    }
+
+    [Fact]
+    public void A_video_still_on_its_way_keeps_the_loading_sign_and_the_image_hidden()
+    {
+        var r = Build();
+        Panel_Main_Menu2.pozicija = 1;
+        var never = new TaskCompletionSource<byte[]>();
+        r.W.Network.Remote = (_, _) => never.Task;
         r.Video.StartSequence("SacekajMaloVideo");
         r.W.Advance(5.0);
 
         Assert.True(r.Loading.ActiveSelf);
         Assert.False(r.Screen.ActiveSelf);
         Assert.False(r.Player!.IsPrepared);
+        Assert.Null(r.Player.PrepareError);
         Assert.Single(Gets(r.W));
     }
 
