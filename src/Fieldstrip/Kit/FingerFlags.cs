@@ -6,8 +6,9 @@ namespace Fieldstrip.Kit;
 /// <summary>
 /// The class-wide flags that say a finger rests on a part (<c>prstDole</c>) or that a part's own
 /// insertion or animation runs (<c>animRun</c>, <c>anim_run</c>, <c>..._anim_run</c>). Only the part's
-/// touch up or its own sequence clears them, and neither comes once the part is gone: a part that is
-/// destroyed, or that a finger leaves after it was switched off, clears the flags of its class.
+/// touch up or its own sequence clears them, and neither comes once the part is gone: a destroyed part
+/// clears every such flag of its class, and a finger that lifts from a part switched off meanwhile
+/// clears its class's finger-down flag.
 /// Found once by reflection over every part class and its base classes (a closed generic base has
 /// statics of its own), so a new part class is covered by its names alone.
 /// </summary>
@@ -20,13 +21,14 @@ public static class FingerFlags
     {
         ArgumentNullException.ThrowIfNull(world);
         world.PartDestroyed += Clear;
-        world.TouchLost += Clear;
+        // a switched-off part's own sequences have ended, but an insertion it started may run elsewhere
+        world.TouchLost += ClearFingerDown;
     }
 
     /// <summary>Whether a static field is such a flag, by its name.</summary>
     public static bool IsFlag(FieldInfo f) =>
         f.IsStatic && !f.IsLiteral && !f.IsInitOnly && f.FieldType == typeof(bool) &&
-        (f.Name is "prstDole" or "animRun" or "anim_run" || f.Name.EndsWith("_anim_run", StringComparison.Ordinal));
+        (f.Name is FingerDown or "animRun" or "anim_run" || f.Name.EndsWith("_anim_run", StringComparison.Ordinal));
 
     /// <summary>Every part class with its flags (its own and its base classes').</summary>
     public static IReadOnlyDictionary<Type, FieldInfo[]> All => ByClass.Value;
@@ -51,6 +53,15 @@ public static class FingerFlags
         if (!ByClass.Value.TryGetValue(part.GetType(), out var fields)) return;
         foreach (var f in fields) f.SetValue(null, false);
     }
+
+    private static void ClearFingerDown(Part part)
+    {
+        if (!ByClass.Value.TryGetValue(part.GetType(), out var fields)) return;
+        foreach (var f in fields)
+            if (f.Name == FingerDown) f.SetValue(null, false);
+    }
+
+    private const string FingerDown = "prstDole";
 
     private static Dictionary<Type, FieldInfo[]> Build()
     {
