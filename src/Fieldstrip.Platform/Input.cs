@@ -8,12 +8,18 @@ namespace Fieldstrip.Platform;
 /// </summary>
 /// <remarks>
 /// Up to <see cref="Fingers"/> fingers. UI widgets take the pointer events of every finger, each finger
-/// with its own hover and press. Collider touches and the pointer state parts read (held, position,
-/// pressed and released this frame) follow the primary finger only: the finger that went down while
-/// no other was down. It stays primary until it lifts; a finger still down then does not become
-/// primary, a new press with no finger down does. A collider gets touch held only from a press that
-/// began on it and only while the primary finger is over it: a finger sliding across another
-/// collider does not touch it.
+/// with its own hover and press. Collider touches and the pointer's position follow the primary
+/// finger only: the finger that went down while no other was down. The pointer is held while any
+/// finger is down: when the primary finger lifts while others stay, the longest-held remaining finger
+/// becomes primary without a press of its own (the pointer neither releases nor presses, and no
+/// collider touch begins until a finger goes down while none is). A collider gets touch held only
+/// from a press that began on it and only while the primary finger is over it: a finger sliding
+/// across another collider does not touch it.
+///
+/// A widget press or hover whose widget is switched off, or whose panel closes, ends at the next
+/// input phase as a release would: pointer up and exit, no click. A finger that lifts from a collider
+/// that was switched off or destroyed meanwhile cannot give it a touch up; the world reports it
+/// through <see cref="World.TouchLost"/> instead.
 /// </remarks>
 public sealed class InputState
 {
@@ -26,8 +32,9 @@ public sealed class InputState
     private sealed class Finger
     {
         public bool Held, Pressed, Released, Moved, Done;
+        public long PressOrder;
         public Vector2 Position, PressPosition;
-        public Widget? Hover;
+        public Widget? Hover, PressWidget;
         public SceneObject? WidgetUp, WidgetClick;
         public bool UiHasPress;
     }
@@ -39,6 +46,7 @@ public sealed class InputState
     private readonly List<Collider> _colliders = new();
     private readonly Finger[] _fingers = new Finger[Fingers];
     private int _primary = -1;
+    private long _pressCount;
     private Vector3? _accelNext;
     private Vector3? _tilt;
     private float _wheelNext;
@@ -157,7 +165,11 @@ public sealed class InputState
         for (int i = 0; i < Fingers; i++)
         {
             var f = _fingers[i];
-            if (f.Held || f.Released) ProcessWidgets(f);
+            if (f.Held || f.Released)
+            {
+                EndLostWidgetHold(f);
+                ProcessWidgets(f);
+            }
         }
 
         if (_primary < 0)
@@ -173,6 +185,25 @@ public sealed class InputState
         PointerPosition = p.Position;
         PressPosition = p.PressPosition;
         ProcessColliders(p);
+        if (p.Released && LongestHeld() is var next and >= 0)
+        {
+            // the screen stays touched: the longest-held finger carries the pointer on, pressing nothing
+            _primary = next;
+            var n = _fingers[next];
+            PointerHeld = true;
+            PointerReleasedThisFrame = false;
+            PointerMovedThisFrame = n.Moved;
+            PointerPosition = n.Position;
+            PressPosition = n.PressPosition;
+        }
+    }
+
+    private int LongestHeld()
+    {
+        int best = -1;
+        for (int i = 0; i < Fingers; i++)
+            if (_fingers[i].Held && (best < 0 || _fingers[i].PressOrder < _fingers[best].PressOrder)) best = i;
+        return best;
     }
 
     /// <summary>
@@ -204,6 +235,7 @@ public sealed class InputState
                 if (f.Held) return true;
                 if (_primary < 0 && NoneHeld()) _primary = fi;
                 f.Held = f.Pressed = true;
+                f.PressOrder = ++_pressCount;
                 f.Position = f.PressPosition = at;
                 return true;
             case PointerOp.Move:
@@ -244,6 +276,7 @@ public sealed class InputState
         if (f.Pressed)
         {
             f.UiHasPress = hit != null;
+            f.PressWidget = hit;
             if (hit != null) Bubble<IPointerDown>(hit.Object, static (h, e) => h.OnPointerDown(e), ev);
             f.WidgetUp = hit == null ? null : FindUp<IPointerUp>(hit.Object);
             f.WidgetClick = hit == null ? null : FindUp<IPointerClick>(hit.Object);
@@ -255,8 +288,53 @@ public sealed class InputState
                 Deliver<IPointerClick>(f.WidgetClick, static (h, e) => h.OnPointerClick(e), ev);
             // a finger lifted leaves whatever it was over
             if (f.Hover != null) Bubble<IPointerExit>(f.Hover.Object, static (h, e) => h.OnPointerExit(e), ev);
-            f.Hover = null;
+            f.Hover = f.PressWidget = null;
             f.WidgetUp = f.WidgetClick = null;
+        }
+    }
+
+    /// <summary>
+    /// The widget this finger holds or hovers was switched off or its panel closed: it hears no more
+    /// of this finger, so end the hold now as a release would, without a click.
+    /// </summary>
+    private void EndLostWidgetHold(Finger f)
+    {
+        var ev = new PointerEvent(f.Position, f.PressPosition);
+        if ((f.PressWidget != null && Gone(f.PressWidget)) || (f.WidgetUp != null && FindUp<IPointerUp>(f.WidgetUp) != f.WidgetUp))
+        {
+            var up = f.WidgetUp;
+            f.WidgetUp = f.WidgetClick = null;
+            f.PressWidget = null;
+            if (up != null) DeliverAll<IPointerUp>(up, static (h, e) => h.OnPointerUp(e), ev);
+        }
+        if (f.Hover != null && Gone(f.Hover))
+        {
+            var gone = f.Hover.Object;
+            f.Hover = null;
+            for (var x = gone; x != null; x = x.Parent)
+                if (HasPart<IPointerExit>(x)) { DeliverAll<IPointerExit>(x, static (h, e) => h.OnPointerExit(e), ev); break; }
+        }
+    }
+
+    private static bool Gone(Widget w) => !w.IsActiveAndEnabled || w.Object.IsDestroyed;
+
+    private static bool HasPart<T>(SceneObject o) where T : class
+    {
+        foreach (var p in o.PartList)
+            if (p is T) return true;
+        return false;
+    }
+
+    /// <summary>To every part of T on the object, also switched-off ones (a hold that ends with its widget).</summary>
+    private void DeliverAll<T>(SceneObject target, Action<T, PointerEvent> call, PointerEvent ev) where T : class
+    {
+        if (target.IsDestroyed) return;
+        var parts = target.PartList;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (parts[i] is not T h) continue;
+            try { call(h, ev); }
+            catch (Exception ex) { _world.ReportException(ex, parts[i], typeof(T).Name); }
         }
     }
 
@@ -319,7 +397,11 @@ public sealed class InputState
         if (p.Held && _pressCollider != null && over?.Object == _pressCollider) Touch(_pressCollider, TouchWhat.Held);
         if (p.Released)
         {
-            if (_pressCollider != null) Touch(_pressCollider, TouchWhat.Up);
+            if (_pressCollider != null)
+            {
+                if (_pressCollider.IsDestroyed || !_pressCollider.ActiveInHierarchy) _world.RaiseTouchLost(_pressCollider);
+                else Touch(_pressCollider, TouchWhat.Up);
+            }
             _pressCollider = null;
             p.UiHasPress = false;
         }

@@ -9,10 +9,16 @@ namespace Fieldstrip.Platform;
 /// The frame contract, in the order <see cref="Step"/> runs it:
 ///  1. time: scaled time advances by step x time scale, unscaled by step;
 ///  2. physics: 2D bodies move, trigger volumes report entry and exit;
-///  3. input: UI pointer events of every finger, then collider touches of the primary finger only:
-///     touch down on the press frame, drag while the press moves, touch held every frame while the
-///     pointer is down over the collider where the press began (a finger sliding across another
-///     collider does not touch it), touch up on the release frame to where the press began;
+///  3. input: UI pointer events of every finger, then collider touches of the primary finger only
+///     (the finger that went down while none was): touch down on the press frame, drag while the
+///     press moves, touch held every frame while the pointer is down over the collider where the
+///     press began (a finger sliding across another collider does not touch it), touch up on the
+///     release frame to where the press began. The pointer is held while any finger is down: when
+///     the primary finger lifts while others stay, the longest-held remaining one becomes primary and
+///     presses nothing new. A widget held by a finger that is switched off, or whose panel closes,
+///     ends that hold as a release would; a finger lifting from a collider switched off or destroyed
+///     meanwhile raises <see cref="TouchLost"/>, and every destroyed part raises
+///     <see cref="PartDestroyed"/>, so that no finger-down state outlives its part;
 ///  4. first frame of parts enabled since the last frame, in creation order;
 ///  5. the per-frame handler of every active part, in creation order;
 ///  6. due sequences resume in the order they began waiting, then due delayed calls;
@@ -89,6 +95,33 @@ public sealed class World
     public FramePhase Phase { get; private set; } = FramePhase.Between;
 
     public void MakeCurrent() => _current = this;
+
+    /// <summary>A part is destroyed (after its destroy handler): class-wide state it kept can go with it.</summary>
+    public event Action<Part>? PartDestroyed;
+
+    /// <summary>
+    /// A finger lifted from a collider that was switched off or destroyed while it rested there, so
+    /// the object's parts heard no touch up; raised for each of its parts.
+    /// </summary>
+    public event Action<Part>? TouchLost;
+
+    internal void RaiseTouchLost(SceneObject obj)
+    {
+        if (TouchLost == null) return;
+        var parts = obj.PartList;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            try { TouchLost(parts[i]); }
+            catch (Exception ex) { ReportException(ex, parts[i], "TouchLost"); }
+        }
+    }
+
+    private void RaisePartDestroyed(Part p)
+    {
+        if (PartDestroyed == null) return;
+        try { PartDestroyed(p); }
+        catch (Exception ex) { ReportException(ex, p, "PartDestroyed"); }
+    }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -282,6 +315,7 @@ public sealed class World
             try { part.OnDisabled(); } catch (Exception ex) { ReportException(ex, part, "OnDisabled"); }
         }
         try { part.OnDestroyed(); } catch (Exception ex) { ReportException(ex, part, "OnDestroyed"); }
+        RaisePartDestroyed(part);
         Sequences.StopAll(part);
         Sequences.DropCallsOf(part);
         part.Removed = true;
@@ -308,6 +342,7 @@ public sealed class World
             {
                 if (p.Removed) continue;
                 try { p.OnDestroyed(); } catch (Exception ex) { ReportException(ex, p, "OnDestroyed"); }
+                RaisePartDestroyed(p);
                 Sequences.StopAll(p);
                 Sequences.DropCallsOf(p);
                 p.Removed = true;

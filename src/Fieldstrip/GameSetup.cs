@@ -24,6 +24,7 @@ public static class GameSetup
         Assets.RangeScene.Register(world);
         Assets.SceneParts.OldFrameScene.Register(world);
         Assets.RangeTargets.RangeTargetAssets.RegisterAssets(world);
+        Kit.FingerFlags.Watch(world);
     }
 
     /// <summary>

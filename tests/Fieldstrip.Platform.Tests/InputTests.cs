@@ -98,20 +98,132 @@ public class InputTests
         w.Input.Release(3);
         w.Step();
         Assert.Equal(1, clicks);
-        // the primary lifts: finger 1, still down, does not take over
+        // the primary lifts: finger 1, still down, carries the pointer on but presses nothing
         w.Input.Release(2);
         w.Step(2);
         Assert.Equal("up@4", slide.Seen[^1]);
-        Assert.False(w.Input.PointerHeld);
-        Assert.True(w.Input.FingerHeld(1));
+        Assert.True(w.Input.PointerHeld);
+        Assert.Equal(1, w.Input.PrimaryFinger);
         Assert.Empty(trigger.Seen);
         // with no finger down, the next press is primary again
         w.Input.Release(1);
         w.Step();
+        Assert.False(w.Input.PointerHeld);
         w.Input.Press(1, w.Input.ScreenPointOf(trigger.Object));
         w.Step();
         Assert.Equal(new[] { "down@7", "held@7" }, trigger.Seen);
         Assert.Equal(1, w.Input.PrimaryFinger);
+    }
+
+    [Fact]
+    public void When_the_primary_lifts_the_longest_held_finger_carries_the_pointer_without_a_press_or_release()
+    {
+        var w = new World();
+        Kit.Camera(w);
+        var a = Kit.OnBox<Touchy>(w, "a", new Vector3(-3, 0, 0));
+        var b = Kit.OnBox<Touchy>(w, "b", new Vector3(3, 0, 0));
+        w.Input.Press(1, w.Input.ScreenPointOf(a.Object));
+        w.Step();
+        w.Input.Press(3, new Vector2(10, 10));
+        w.Step();
+        w.Input.Press(2, w.Input.ScreenPointOf(b.Object));
+        w.Step();
+        w.Input.Release(1);
+        w.Step();
+        // finger 3 went down before finger 2
+        Assert.Equal(3, w.Input.PrimaryFinger);
+        Assert.True(w.Input.PointerHeld);
+        Assert.False(w.Input.PointerReleasedThisFrame);
+        Assert.False(w.Input.PointerPressedThisFrame);
+        Assert.Equal(new Vector2(10, 10), w.Input.PointerPosition);
+        Assert.Equal("up@4", a.Seen[^1]);
+        // the new primary moving onto b touches nothing: a collider touch begins only from no finger down
+        w.Input.MoveTo(3, w.Input.ScreenPointOf(b.Object));
+        w.Step(2);
+        w.Input.Release(3);
+        w.Step();
+        Assert.Equal(2, w.Input.PrimaryFinger);
+        w.Input.Release(2);
+        w.Step(2);
+        Assert.Empty(b.Seen);
+        Assert.False(w.Input.PointerHeld);
+    }
+
+    public sealed class Hold : Part, IPointerDown, IPointerUp, IPointerEnter, IPointerExit, IPointerClick
+    {
+        public readonly List<string> Seen = new();
+        public void OnPointerDown(PointerEvent e) => Seen.Add("down");
+        public void OnPointerUp(PointerEvent e) => Seen.Add("up");
+        public void OnPointerEnter(PointerEvent e) => Seen.Add("enter");
+        public void OnPointerExit(PointerEvent e) => Seen.Add("exit");
+        public void OnPointerClick(PointerEvent e) => Seen.Add("click");
+    }
+
+    [Theory]
+    [InlineData("object")]
+    [InlineData("panel")]
+    [InlineData("widget")]
+    public void A_held_widget_switched_off_ends_its_hold_as_a_release_would(string what)
+    {
+        var w = new World();
+        var panel = Kit.Add<PanelWidget>(w, "panel");
+        var button = Kit.Add<ButtonWidget>(w, "btn", panel.Object);
+        var hold = button.Object.AddPart<Hold>();
+        w.Input.Press(2, button.ScreenCentre);
+        w.Step();
+        switch (what)
+        {
+            case "object": button.Object.SetActive(false); break;
+            case "panel": panel.Object.SetActive(false); break;
+            default: button.Enabled = false; break;
+        }
+        w.Step();
+        Assert.Equal(new[] { "enter", "down", "up", "exit" }, hold.Seen);
+        // shown again under the same finger: the ended hold gives no second release, and no click
+        button.Object.SetActive(true);
+        panel.Object.SetActive(true);
+        button.Enabled = true;
+        w.Step();
+        w.Input.Release(2);
+        w.Step();
+        Assert.Equal(new[] { "enter", "down", "up", "exit", "enter", "exit" }, hold.Seen);
+    }
+
+    [Fact]
+    public void A_finger_lifted_from_a_collider_switched_off_or_destroyed_under_it_is_reported_once()
+    {
+        var w = new World();
+        Kit.Camera(w);
+        var a = Kit.OnBox<Touchy>(w, "a", new Vector3(-3, 0, 0));
+        var b = Kit.OnBox<Touchy>(w, "b", new Vector3(3, 0, 0));
+        var lost = new List<string>();
+        var gone = new List<string>();
+        w.TouchLost += p => lost.Add(p.Name + ":" + p.GetType().Name);
+        w.PartDestroyed += p => gone.Add(p.Name + ":" + p.GetType().Name);
+        w.Input.Press(w.Input.ScreenPointOf(a.Object));
+        w.Step();
+        a.Object.SetActive(false);
+        w.Step();
+        w.Input.Release();
+        w.Step();
+        Assert.Equal(new[] { "a:Box2D", "a:Touchy" }, lost);
+        Assert.DoesNotContain(a.Seen, s => s.StartsWith("up", StringComparison.Ordinal));
+        w.Input.Press(w.Input.ScreenPointOf(b.Object));
+        w.Step();
+        w.Destroy(b.Object);
+        w.Step();
+        Assert.Equal(new[] { "b:Box2D", "b:Touchy" }, gone);
+        w.Input.Release();
+        w.Step();
+        Assert.Equal(4, lost.Count);
+        // a release that reaches its collider is not lost
+        a.Object.SetActive(true);
+        w.Input.Press(w.Input.ScreenPointOf(a.Object));
+        w.Step();
+        w.Input.Release();
+        w.Step();
+        Assert.Equal(4, lost.Count);
+        Assert.Equal("up@8", a.Seen[^1]);
     }
 
     [Fact]

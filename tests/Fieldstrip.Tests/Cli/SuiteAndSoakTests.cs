@@ -58,7 +58,7 @@ public sealed class SuiteAndSoakTests : IDisposable
     [Fact]
     public void A_soak_run_is_the_same_for_a_seed_and_the_game_throws_nowhere_in_it()
     {
-        var (lines, sites) = Fieldstrip.Cli.Soak.PlayOne(3, 150);
+        var (lines, sites, _) = Fieldstrip.Cli.Soak.PlayOne(3, 150);
         Assert.Empty(sites);
         Assert.True(lines.Count > 100, string.Join("\n", lines));
         Assert.Equal(lines, Fieldstrip.Cli.Soak.PlayOne(3, 150).Lines);
@@ -73,7 +73,7 @@ public sealed class SuiteAndSoakTests : IDisposable
         var o = new StringWriter();
         var sites = Fieldstrip.Cli.Soak.Run(2, 40, _dir, o);
         Assert.Empty(sites);
-        Assert.EndsWith("soak: 2 seeds, 40 actions each, 0 exception sites\n", o.ToString().Replace("\r", ""));
+        Assert.EndsWith("soak: 2 seeds, 40 actions each, 0 exception sites, 4 invariant checks, 0 broken\n", o.ToString().Replace("\r", ""));
     }
 
     [Fact]
