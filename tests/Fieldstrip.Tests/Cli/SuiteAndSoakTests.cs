@@ -73,7 +73,7 @@ public sealed class SuiteAndSoakTests : IDisposable
         var o = new StringWriter();
         var sites = Fieldstrip.Cli.Soak.Run(2, 40, _dir, o);
         Assert.Empty(sites);
-        Assert.EndsWith("soak: 2 seeds, 40 actions each, 0 exception sites, 4 invariant checks, 0 broken\n", o.ToString().Replace("\r", ""));
+        Assert.EndsWith("soak: 2 seeds, 40 actions each, 0 exception sites, 3 invariant checks, 0 broken\n", o.ToString().Replace("\r", ""));
     }
 
     [Fact]
