@@ -73,7 +73,8 @@ public static partial class CommandLine
 
     private sealed class BadArgument(string message) : Exception(message);
 
-    public static int Run(string[] args, TextReader input, TextWriter output, TextWriter error)
+    /// <summary>Run the command; OWN-PROCESS: this process is the command's alone, so a single world may skip the statics' snapshot.</summary>
+    public static int Run(string[] args, TextReader input, TextWriter output, TextWriter error, bool ownProcess = false)
     {
         Settings s;
         try
@@ -93,6 +94,7 @@ public static partial class CommandLine
             output.WriteLine(TraceHelp);
             return ExitCode.Ran;
         }
+        if (ownProcess && (s.Mode == null || s.Mode == "play" && s.Files.Count == 1 && !s.Worker)) GameStatics.PlayOnce();
         try
         {
             return s.Mode switch
