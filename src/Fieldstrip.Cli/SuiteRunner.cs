@@ -103,7 +103,7 @@ public static class SuiteRunner
         var p = w.Play(file, last: isolate);
         if (p == null)
         {
-            var why = w.Stop();
+            var why = w.Stop(kill: true);
             w = null;
             return new Played(Scenarios.ExitCode.Crashed, file + ": the worker stopped on this file with " + why, "", default);
         }
@@ -238,9 +238,15 @@ public static class SuiteRunner
             }
         }
 
-        /// <summary>End the worker: its input closes, so it stops after the file it is on; what it said on the way.</summary>
-        public string Stop()
+        /// <summary>End the worker: its input closes, so it stops after the file it is on (or at once, when KILL); what it said on the way.</summary>
+        public string Stop(bool kill = false)
         {
+            // a worker that broke the protocol may still be writing to a pipe nobody reads
+            if (kill)
+            {
+                try { _process.Kill(); }
+                catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception) { }
+            }
             try { _process.StandardInput.Close(); }
             catch (IOException) { }
             _process.WaitForExit();
