@@ -29,7 +29,9 @@ public static partial class CommandLine
                                    (on standard error, so the trace stays clean)
           --date DATE              the device calendar's start, YYYY-MM-DD or YYYY-MM-DDTHH:MM
                                    (default 2024-01-01 12:00 in every run)
-          -j N, --jobs N           play N files at once, each in a child process (default 1)
+          -j N, --jobs N           play N files at once in N worker processes, each playing many
+                                   files, every one in a fresh game (default 1: in this process)
+          --isolate                a worker process for every file (slower; for a suspected leak)
           --junit FILE             write a JUnit XML report of the files played
           --help                   this text
 
@@ -70,6 +72,7 @@ public static partial class CommandLine
         public TraceKind Kinds = ScenarioOptions.UsualKinds;
         public bool Stats;
         public int Jobs = 1;
+        public bool Isolate, Worker;
         public string? JUnit;
         public DateTime? Date;
         public readonly List<string> Passed = new();
@@ -79,7 +82,8 @@ public static partial class CommandLine
 
     private sealed class BadArgument(string message) : Exception(message);
 
-    public static int Run(string[] args, TextReader input, TextWriter output, TextWriter error)
+    /// <summary>Run the command; OWN-PROCESS: this process is the command's alone, so a single world may skip the statics' snapshot.</summary>
+    public static int Run(string[] args, TextReader input, TextWriter output, TextWriter error, bool ownProcess = false)
     {
         Settings s;
         try
@@ -99,6 +103,7 @@ public static partial class CommandLine
             output.WriteLine(TraceHelp);
             return ExitCode.Ran;
         }
+        if (ownProcess && (s.Mode == null || s.Mode == "play" && s.Files.Count == 1 && !s.Worker)) GameStatics.PlayOnce();
         try
         {
             return s.Mode switch
@@ -147,7 +152,6 @@ public static partial class CommandLine
                     s.Data = Value();
                     if (s.Data.Length == 0) throw new BadArgument("--data needs a folder");
                     if (PathCheck.NotAFolder(s.Data) is { } why) throw new BadArgument("--data: " + why);
-                    s.Passed.Add("--data=" + s.Data);
                     break;
                 case "--seed":
                     s.Seed = Number(a, Value(), int.MinValue);
@@ -168,7 +172,6 @@ public static partial class CommandLine
                 case "--stats":
                     if (inline != null) throw new BadArgument("--stats takes no value");
                     s.Stats = true;
-                    s.Passed.Add("--stats");
                     break;
                 case "--seeds": s.SoakSeeds = Number(a, Value(), 1); break;
                 case "--actions": s.SoakActions = Number(a, Value(), 1); break;
@@ -176,6 +179,8 @@ public static partial class CommandLine
                 case "-j": case "--jobs":
                     s.Jobs = Number(a, Value(), 1);
                     break;
+                case "--isolate": s.Isolate = true; break;
+                case SuiteRunner.WorkerOption: s.Worker = true; break;
                 case "--junit":
                     s.JUnit = Value();
                     if (s.JUnit.Length == 0) throw new BadArgument("--junit needs a file");
@@ -205,7 +210,7 @@ public static partial class CommandLine
                     break;
             }
         }
-        if (s.Mode == "play" && s.Files.Count == 0) throw new BadArgument("play needs at least one scenario file");
+        if (s.Mode == "play" && s.Files.Count == 0 && !s.Worker) throw new BadArgument("play needs at least one scenario file");
         return s;
     }
 
@@ -271,39 +276,58 @@ public static partial class CommandLine
 
     private static int Play(Settings s, TextReader input, TextWriter output, TextWriter error)
     {
+        if (s.Worker) return SuiteRunner.Serve(input, output, file => PlayInWorker(s, file));
         int worst = ExitCode.Ran;
-        RunStats total = default;
+        RunStats total;
         var results = new List<SuiteResult>();
-        bool children = s.Jobs > 1 && s.Files.Count > 1 && !s.Files.Contains(StandardInput);
-        if (children)
+        if (s.Files.Count > 1 && !s.Files.Contains(StandardInput) && (s.Jobs > 1 || s.Isolate))
         {
-            results = SuiteRunner.PlayInChildren(s.Files, s.Jobs, s.Passed, output);
-            foreach (var r in results)
-            {
-                worst = Math.Max(worst, r.ExitCode);
-                if (r.Message != null) error.WriteLine(r.Message);
-            }
+            (results, total) = SuiteRunner.PlayInWorkers(s.Files, s.Jobs, s.Isolate, s.Passed, s.Data, output, error);
+            foreach (var r in results) worst = Math.Max(worst, r.ExitCode);
         }
         else
         {
+            total = default;
             foreach (var file in s.Files)
             {
                 if (s.Files.Count > 1) output.WriteLine("== " + file);
-                using var data = DataFolder.For(s.Data);
-                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-                var r = file == StandardInput
-                    ? ScenarioRunner.PlayText(input.ReadToEnd(), new ScenarioSource("<stdin>", Environment.CurrentDirectory), Options(s, output, data.Path))
-                    : ScenarioRunner.PlayFile(file, Options(s, output, data.Path));
+                var (r, seconds) = PlayOne(s, file, input, output);
                 total += r.Stats;
                 worst = Math.Max(worst, Report(r, null, s, output, error));
-                results.Add(new SuiteResult(file, r.ExitCode, r.Message, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds));
+                results.Add(new SuiteResult(file, r.ExitCode, r.Message, seconds));
             }
         }
         if (s.Files.Count > 1) SuiteRunner.WriteSummary(results, output);
         if (s.JUnit != null) SuiteRunner.WriteJUnit(results, s.JUnit);
-        // children print their own
-        if (s.Stats && !children) WriteStats(total, error);
+        if (s.Stats) WriteStats(total, error);
         return worst;
+    }
+
+    /// <summary>Play one file in a fresh game and a fresh data folder (unless one is named).</summary>
+    private static (ScenarioResult Result, double Seconds) PlayOne(Settings s, string file, TextReader input, TextWriter output)
+    {
+        using var data = DataFolder.For(s.Data);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var r = file == StandardInput
+            ? ScenarioRunner.PlayText(input.ReadToEnd(), new ScenarioSource("<stdin>", Environment.CurrentDirectory), Options(s, output, data.Path))
+            : ScenarioRunner.PlayFile(file, Options(s, output, data.Path));
+        return (r, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds);
+    }
+
+    private static SuiteRunner.Played PlayInWorker(Settings s, string file)
+    {
+        var text = new StringWriter();
+        ScenarioResult r;
+        try
+        {
+            r = PlayOne(s, file, TextReader.Null, text).Result;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // the data folder could not be made or used: this file's fault, not the worker's
+            return new SuiteRunner.Played(ExitCode.BadInput, "fieldstrip: " + ex.Message, text.ToString(), default);
+        }
+        return new SuiteRunner.Played(r.ExitCode, r.Message, text.ToString(), r.Stats);
     }
 
     private static int Repl(Settings s, TextReader input, TextWriter output, TextWriter error)

@@ -11,7 +11,7 @@ public static class Program
         var stderr = Console.Error;
         try
         {
-            return CommandLine.Run(args, Console.In, stdout, stderr);
+            return CommandLine.Run(args, Console.In, stdout, stderr, ownProcess: true);
         }
         finally
         {

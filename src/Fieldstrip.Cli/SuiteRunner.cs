@@ -30,53 +30,90 @@ public sealed record SuiteResult(string File, int ExitCode, string? Message, dou
 }
 
 /// <summary>
-/// Plays several scenario files, each in its own world. The game's class-wide state belongs to the
-/// process, so files run in parallel only as child processes of this command; one job plays them here.
+/// Plays several scenario files in worker processes, each file in a fresh world. A worker plays many
+/// files one after another (the game's class-wide state is put back before each), or one only with
+/// isolation. Each file's trace is written in file order as soon as the files before it are done.
 /// </summary>
 public static class SuiteRunner
 {
-    /// <summary>Play FILES in JOBS child processes with ARGS (the options to pass on); the trace of each is written in file order.</summary>
-    public static List<SuiteResult> PlayInChildren(IReadOnlyList<string> files, int jobs, IReadOnlyList<string> args, TextWriter output)
+    /// <summary>The hidden option that makes <c>play</c> a worker: file names on standard input, results framed on standard output.</summary>
+    public const string WorkerOption = "--worker";
+
+    /// <summary>What a worker reports of one file.</summary>
+    public sealed record Played(int ExitCode, string? Message, string Output, RunStats Stats);
+
+    /// <summary>
+    /// Play FILES in up to JOBS workers started with ARGS (the options to pass on); with ISOLATE a worker
+    /// plays one file. A DATA folder is copied for each worker. Returns each file's result and the summed stats.
+    /// </summary>
+    public static (List<SuiteResult> Results, RunStats Stats) PlayInWorkers(IReadOnlyList<string> files, int jobs, bool isolate,
+        IReadOnlyList<string> args, string? data, TextWriter output, TextWriter error)
     {
         var results = new SuiteResult?[files.Count];
-        var outputs = new string[files.Count];
-        var (exe, prefix) = Command();
-        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        var played = new Played?[files.Count];
+        var done = new SemaphoreSlim[files.Count];
+        for (int i = 0; i < files.Count; i++) done[i] = new SemaphoreSlim(0, 1);
+        int next = -1;
+        var command = Command();
+        var threads = new List<Thread>();
+        for (int j = 0; j < Math.Min(jobs, files.Count); j++)
         {
-            var sw = Stopwatch.StartNew();
-            var psi = new ProcessStartInfo(exe)
+            var t = new Thread(() =>
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                RedirectStandardInput = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in prefix) psi.ArgumentList.Add(a);
-            psi.ArgumentList.Add("play");
-            psi.ArgumentList.Add(files[i]);
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            try
-            {
-                using var p = Process.Start(psi) ?? throw new InvalidOperationException("the child did not start");
-                p.StandardInput.Close();
-                var stderr = p.StandardError.ReadToEndAsync();
-                outputs[i] = p.StandardOutput.ReadToEnd();
-                p.WaitForExit();
-                var err = stderr.Result.Trim();
-                results[i] = new SuiteResult(files[i], p.ExitCode, err.Length > 0 ? err : null, sw.Elapsed.TotalSeconds);
-            }
-            catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception)
-            {
-                outputs[i] = "";
-                results[i] = new SuiteResult(files[i], Scenarios.ExitCode.Crashed, "cannot start a child: " + ex.Message, sw.Elapsed.TotalSeconds);
-            }
-        });
+                Worker? w = null;
+                int i;
+                while ((i = Interlocked.Increment(ref next)) < files.Count)
+                {
+                    var sw = Stopwatch.StartNew();
+                    var p = PlayOne(ref w, files[i], command, args, data, isolate);
+                    played[i] = p;
+                    results[i] = new SuiteResult(files[i], p.ExitCode, p.Message, sw.Elapsed.TotalSeconds);
+                    done[i].Release();
+                }
+                w?.Stop();
+            }) { IsBackground = true, Name = "suite worker " + j.ToString(CultureInfo.InvariantCulture) };
+            threads.Add(t);
+            t.Start();
+        }
+        RunStats total = default;
         for (int i = 0; i < files.Count; i++)
         {
+            done[i].Wait();
             output.WriteLine("== " + files[i]);
-            output.Write(outputs[i]);
+            output.Write(played[i]!.Output);
+            output.Flush();
+            if (played[i]!.Message is { } m) error.WriteLine(m);
+            total += played[i]!.Stats;
         }
-        return results.Select(r => r!).ToList();
+        foreach (var t in threads) t.Join();
+        return (results.Select(r => r!).ToList(), total);
+    }
+
+    /// <summary>Play one file in the slot's worker, starting one if there is none; a worker that stops on the file is reported as its crash.</summary>
+    private static Played PlayOne(ref Worker? w, string file, (string Exe, string[] Prefix) command, IReadOnlyList<string> args, string? data, bool isolate)
+    {
+        try
+        {
+            w ??= Worker.Start(command, args, data);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or IOException or UnauthorizedAccessException)
+        {
+            return new Played(Scenarios.ExitCode.Crashed, "cannot start a worker: " + ex.Message, "", default);
+        }
+        var p = w.Play(file, last: isolate);
+        if (p == null)
+        {
+            var why = w.Stop(kill: true);
+            w = null;
+            return new Played(Scenarios.ExitCode.Crashed, file + ": the worker stopped on this file with " + why, "", default);
+        }
+        // a crash may leave the class-wide state half-changed, and an isolated worker is done
+        if (isolate || p.ExitCode == Scenarios.ExitCode.Crashed)
+        {
+            w.Stop();
+            w = null;
+        }
+        return p;
     }
 
     /// <summary>How to start this command again: the host and the assembly, or the app itself.</summary>
@@ -86,6 +123,156 @@ public static class SuiteRunner
         var host = Environment.ProcessPath;
         if (host != null && Path.GetFileNameWithoutExtension(host) == "dotnet") return (host, new[] { dll });
         return ("dotnet", new[] { dll });
+    }
+
+    // The worker's side ------------------------------------------------------------------------
+
+    /// <summary>
+    /// Be a worker: read file names from REQUESTS, each ended by a NUL, play each with PLAY and write its
+    /// frame to FRAMES. Stops at the end of the input, or after a file that crashed.
+    /// </summary>
+    public static int Serve(TextReader requests, TextWriter frames, Func<string, Played> play)
+    {
+        var name = new System.Text.StringBuilder();
+        int c;
+        while (true)
+        {
+            name.Clear();
+            while ((c = requests.Read()) is not (-1 or 0)) name.Append((char)c);
+            if (c == -1 && name.Length == 0) return Scenarios.ExitCode.Ran;
+            var p = play(name.ToString());
+            WriteFrame(frames, p);
+            if (p.ExitCode == Scenarios.ExitCode.Crashed) return Scenarios.ExitCode.Crashed;
+            if (c == -1) return Scenarios.ExitCode.Ran;
+        }
+    }
+
+    // A frame: "frame EXIT FRAMES TICKS BYTES OUTPUT-LENGTH MESSAGE-LENGTH" (lengths in chars, -1 no message), the output, the message.
+    private static void WriteFrame(TextWriter w, Played p)
+    {
+        w.Write(string.Create(CultureInfo.InvariantCulture,
+            $"frame {p.ExitCode} {p.Stats.Frames} {p.Stats.Ticks} {p.Stats.AllocatedBytes} {p.Output.Length} {p.Message?.Length ?? -1}\n"));
+        w.Write(p.Output);
+        if (p.Message != null) w.Write(p.Message);
+        w.Flush();
+    }
+
+    private static Played? ReadFrame(TextReader r)
+    {
+        var head = r.ReadLine()?.Split(' ');
+        if (head is not { Length: 7 } || head[0] != "frame") return null;
+        var n = new long[6];
+        for (int i = 0; i < 6; i++)
+            if (!long.TryParse(head[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n[i])) return null;
+        var text = ReadChars(r, n[4]);
+        var message = n[5] < 0 ? "" : ReadChars(r, n[5]);
+        if (text == null || message == null) return null;
+        return new Played((int)n[0], n[5] < 0 ? null : message, text, new RunStats(n[1], n[2], n[3]));
+    }
+
+    private static string? ReadChars(TextReader r, long count)
+    {
+        if (count < 0 || count > int.MaxValue) return null;
+        var buf = new char[count];
+        return r.ReadBlock(buf, 0, buf.Length) == buf.Length ? new string(buf) : null;
+    }
+
+    /// <summary>One worker process, with its own copy of the data folder when one is named.</summary>
+    private sealed class Worker
+    {
+        private readonly Process _process;
+        private readonly Task<string> _stderr;
+        private readonly string? _data;
+
+        private Worker(Process process, string? data)
+        {
+            _process = process;
+            _data = data;
+            _stderr = process.StandardError.ReadToEndAsync();
+        }
+
+        public static Worker Start((string Exe, string[] Prefix) command, IReadOnlyList<string> args, string? data)
+        {
+            string? copy = data != null ? CopyFolder(data) : null;
+            var utf8 = new System.Text.UTF8Encoding(false);
+            var psi = new ProcessStartInfo(command.Exe)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                RedirectStandardInput = true,
+                StandardInputEncoding = utf8,
+                StandardOutputEncoding = utf8,
+                StandardErrorEncoding = utf8,
+                UseShellExecute = false,
+            };
+            foreach (var a in command.Prefix) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add("play");
+            psi.ArgumentList.Add(WorkerOption);
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            if (copy != null) psi.ArgumentList.Add("--data=" + copy);
+            try
+            {
+                return new Worker(Process.Start(psi) ?? throw new InvalidOperationException("the worker did not start"), copy);
+            }
+            catch
+            {
+                if (copy != null) DeleteFolder(copy);
+                throw;
+            }
+        }
+
+        /// <summary>The file's result, or null when the worker stopped before it gave one.</summary>
+        public Played? Play(string file, bool last)
+        {
+            try
+            {
+                _process.StandardInput.Write(file);
+                _process.StandardInput.Write('\0');
+                _process.StandardInput.Flush();
+                if (last) _process.StandardInput.Close();
+                return ReadFrame(_process.StandardOutput);
+            }
+            catch (IOException)
+            {
+                return null;
+            }
+        }
+
+        /// <summary>End the worker: its input closes, so it stops after the file it is on (or at once, when KILL); what it said on the way.</summary>
+        public string Stop(bool kill = false)
+        {
+            // a worker that broke the protocol may still be writing to a pipe nobody reads
+            if (kill)
+            {
+                try { _process.Kill(); }
+                catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception) { }
+            }
+            try { _process.StandardInput.Close(); }
+            catch (IOException) { }
+            _process.WaitForExit();
+            var err = _stderr.Result.Trim();
+            var why = "exit status " + _process.ExitCode.ToString(CultureInfo.InvariantCulture) + (err.Length > 0 ? "\n" + err : "");
+            _process.Dispose();
+            if (_data != null) DeleteFolder(_data);
+            return why;
+        }
+    }
+
+    private static string CopyFolder(string from)
+    {
+        var to = Directory.CreateTempSubdirectory("fieldstrip-data-").FullName;
+        if (!Directory.Exists(from)) return to;
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        return to;
+    }
+
+    private static void DeleteFolder(string path)
+    {
+        try { Directory.Delete(path, recursive: true); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>The closing lines: one a file, then <c>scenarios: N passed, M failed</c>.</summary>

@@ -25,7 +25,7 @@ public sealed class StaticSnapshot
             foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsLiteral || f.IsInitOnly) continue;
-                if (f.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
+                if (f.IsDefined(typeof(CompilerGeneratedAttribute), false) && !IsPropertyOrEvent(t, f)) continue;
                 snap._values.Add((f, Copy(f.GetValue(null))));
             }
         }
@@ -47,6 +47,11 @@ public sealed class StaticSnapshot
                 if (b.IsConstructedGenericType && !b.ContainsGenericParameters && seen.Add(b)) yield return b;
         }
     }
+
+    /// <summary>The hidden field of a class-wide auto-property or field-like event: state like any other field.</summary>
+    private static bool IsPropertyOrEvent(Type t, FieldInfo f) =>
+        f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal)
+        || t.GetEvent(f.Name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) != null;
 
     public int Count => _values.Count;
 

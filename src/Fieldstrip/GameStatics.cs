@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip;
@@ -10,7 +11,28 @@ public static class GameStatics
 {
     private static readonly Lazy<StaticSnapshot> Snapshot = new(() => StaticSnapshot.Take(typeof(GameStatics).Assembly));
 
-    public static void Reset() => Snapshot.Value.Restore();
+    // set once for a process that plays one world only; left out of the snapshot as a readonly box
+    private static readonly StrongBox<int> OnceLeft = new(-1);
+
+    /// <summary>
+    /// This process plays one world and no game code has run yet: the first reset finds every field as
+    /// initialised, so taking the snapshot (every class of the game initialised and read) is skipped.
+    /// </summary>
+    public static void PlayOnce()
+    {
+        if (OnceLeft.Value == -1 && !Snapshot.IsValueCreated) OnceLeft.Value = 1;
+    }
+
+    public static void Reset()
+    {
+        if (OnceLeft.Value == 1)
+        {
+            OnceLeft.Value = 0;
+            return;
+        }
+        if (OnceLeft.Value == 0) throw new InvalidOperationException("a process that plays once has no snapshot to reset to");
+        Snapshot.Value.Restore();
+    }
 
     public static int FieldCount => Snapshot.Value.Count;
 }

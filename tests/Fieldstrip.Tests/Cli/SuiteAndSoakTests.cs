@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Fieldstrip.Cli;
 using Fieldstrip.Cli.Scenarios;
@@ -33,7 +34,7 @@ public sealed class SuiteAndSoakTests : IDisposable
 
     [Theory]
     [InlineData(1)]
-    [InlineData(3)]   // child processes, one world each
+    [InlineData(3)]   // worker processes, a fresh world for each file
     public void Several_files_end_with_a_line_each_and_the_count(int jobs)
     {
         var files = Files();
@@ -113,5 +114,112 @@ public sealed class SuiteAndSoakTests : IDisposable
         File.WriteAllText(file, "store-set starost_app 2\nstore-set danzadnjegpokretanja 738762\nframes 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\nexpect store starost_app=3\n");
         Assert.Equal(ExitCode.Ran, Run("play", "--date", "2024-01-03T08:00", file).Code);
         Assert.Equal(ExitCode.ExpectationFailed, Run("play", "--date", "2024-01-02", file).Code);
+    }
+
+    // Workers: a file plays the same after any other files as alone, and a dead worker loses nothing else.
+
+    private static readonly string[] AllTraces = { "--trace=all,message" };
+
+    /// <summary>Each file's section of a suite's output ("== FILE" and what follows), the temporary folder's name masked.</summary>
+    private static Dictionary<string, string> Sections(string output)
+    {
+        var masked = Regex.Replace(output, @"fieldstrip-[A-Za-z0-9]+", "fieldstrip-X");
+        var map = new Dictionary<string, string>();
+        foreach (var part in masked.Split("== ", StringSplitOptions.RemoveEmptyEntries))
+        {
+            int nl = part.IndexOf('\n');
+            map[part[..nl]] = part[(nl + 1)..];
+        }
+        return map;
+    }
+
+    private static (List<SuiteResult> Results, string Out, string Err) Play(IReadOnlyList<string> files, int jobs, bool isolate, IReadOnlyList<string> args, string? data = null)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        var (results, _) = SuiteRunner.PlayInWorkers(files, jobs, isolate, args, data, o, e);
+        return (results, o.ToString(), e.ToString());
+    }
+
+    [Fact]
+    public void Every_scenario_plays_the_same_pooled_in_a_shuffled_order_as_in_a_process_of_its_own()
+    {
+        var files = Directory.GetFiles(Path.Combine(CliKit.RepoRoot(), "tests", "scenarios"), "*.scn", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        var shuffled = (string[])files.Clone();
+        new Random(7).Shuffle(shuffled);
+
+        var pooled = Play(shuffled, 1, isolate: false, AllTraces);
+        var isolated = Play(files, Math.Max(2, Environment.ProcessorCount / 2), isolate: true, AllTraces);
+
+        var a = Sections(pooled.Out);
+        var b = Sections(isolated.Out);
+        Assert.Equal(files.Length, b.Count);
+        var differ = files.Where(f => a.GetValueOrDefault(f) != b[f]).Select(Path.GetFileName).ToList();
+        Assert.True(differ.Count == 0, "played after others, these differ: " + string.Join(", ", differ));
+        Assert.Equal(isolated.Results.Select(r => r.Line), files.Select(f => pooled.Results.Single(r => r.File == f).Line));
+    }
+
+    [Fact]
+    public void A_worker_killed_on_a_file_reports_that_file_and_a_new_worker_plays_the_rest()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var good = Path.Combine(_dir, "good.scn");
+        var later = Path.Combine(_dir, "later.scn");
+        var stuck = Path.Combine(_dir, "stuck.scn");
+        File.WriteAllText(good, "frames 2\nexpect scene splash\n");
+        File.WriteAllText(later, "frames 3\nexpect scene splash\n");
+        // a pipe holds the worker reading the file until it is killed
+        System.Diagnostics.Process.Start("mkfifo", stuck).WaitForExit();
+
+        var killer = new Thread(() =>
+        {
+            using (new FileStream(stuck, FileMode.Open, FileAccess.Write))
+                foreach (var pid in WorkersOfThisProcess()) System.Diagnostics.Process.GetProcessById(pid).Kill();
+        });
+        killer.Start();
+        var (results, o, _) = Play(new[] { good, stuck, later }, 1, isolate: false, Array.Empty<string>());
+        killer.Join();
+
+        Assert.Equal(new[] { ExitCode.Ran, ExitCode.Crashed, ExitCode.Ran }, results.Select(r => r.ExitCode));
+        Assert.StartsWith("FAIL " + stuck + " the worker stopped on this file with exit status 137", results[1].Line);
+        Assert.Contains("== " + later + "\n0.000 scene splash", o);
+    }
+
+    private static IEnumerable<int> WorkersOfThisProcess()
+    {
+        foreach (var dir in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out var pid)) continue;
+            string stat, cmd;
+            try
+            {
+                stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                cmd = File.ReadAllText(Path.Combine(dir, "cmdline"));
+            }
+            catch (IOException) { continue; }
+            catch (UnauthorizedAccessException) { continue; }
+            // the parent's id is the second field after the command's closing parenthesis
+            var after = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            if (after[1] == Environment.ProcessId.ToString() && cmd.Contains(SuiteRunner.WorkerOption)) yield return pid;
+        }
+    }
+
+    [Fact]
+    public void With_a_data_folder_each_worker_plays_on_its_own_copy_and_the_stats_are_summed()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "keep.txt"), "x");
+        var files = Enumerable.Range(0, 4).Select(i =>
+        {
+            var f = Path.Combine(_dir, "f" + i + ".scn");
+            File.WriteAllText(f, "store-set k " + i + "\nframes 10\nexpect scene splash\n");
+            return f;
+        }).ToArray();
+        var (code, _, e) = Run(new[] { "play", "-j", "2", "--stats", "--data", data }.Concat(files).ToArray());
+        Assert.Equal(ExitCode.Ran, code);
+        Assert.Equal(new[] { "keep.txt" }, Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.StartsWith("stats: 40 frames, ", e);
     }
 }
