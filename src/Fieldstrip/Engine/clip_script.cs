@@ -332,6 +332,12 @@ public class clip_script : Part
         yield return Wait.Seconds(0.015f);
         if (releaseBolt) ReleaseBolt();
         yield return Wait.Seconds(0.1f);
+        yield return SeatKick();
+    }
+
+    /// <summary>The gun's kick as a magazine seats.</summary>
+    internal static IEnumerator SeatKick()
+    {
         shakeRotate.rotate = -1f;
         shakeRotate.rotateFloat = 0.05f;
         yield return Wait.Seconds(0.08f);
@@ -339,10 +345,13 @@ public class clip_script : Part
         shakeRotate.rotate = 0f;
     }
 
-    public IEnumerator MagOn()
+    public IEnumerator MagOn() => BulletsShown(Transp);
+
+    /// <summary>A see-through magazine shows its rounds a moment after it seats.</summary>
+    internal static IEnumerator BulletsShown(bool transparent)
     {
         yield return Wait.Seconds(0.6f);
-        if (Transp) Game.Find("trigger")?.Send("BulletsOn", required: false);
+        if (transparent) Game.Find("trigger")?.Send("BulletsOn", required: false);
     }
 
     private static IEnumerator ShakeCimniUp()

@@ -95,16 +95,8 @@ public class clip_script_machine : Part
     public IEnumerator Shake()
     {
         yield return Wait.Seconds(0.5f);
-        shakeRotate.rotate = -1f;
-        shakeRotate.rotateFloat = 0.05f;
-        yield return Wait.Seconds(0.08f);
-        shakeRotate.rotateFloat = 0.04f;
-        shakeRotate.rotate = 0f;
+        yield return clip_script.SeatKick();
     }
 
-    public IEnumerator MagOn()
-    {
-        yield return Wait.Seconds(0.6f);
-        if (Transp) Game.Find("trigger")?.Send("BulletsOn", required: false);
-    }
+    public IEnumerator MagOn() => clip_script.BulletsShown(Transp);
 }
