@@ -92,11 +92,7 @@ public class clip_script_machine : Part
         clip_script.SeatCount();
     }
 
-    public IEnumerator Shake()
-    {
-        yield return Wait.Seconds(0.5f);
-        yield return clip_script.SeatKick();
-    }
+    public IEnumerator Shake() => TiltKick.After(0.5f, 0.05f, -1f, 0.08f, 0.04f);
 
     public IEnumerator MagOn() => clip_script.BulletsShown(Transp);
 }
