@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fieldstrip.Engine;
-using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.Revolvers;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Fieldstrip.Engine;
-using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.Revolvers;

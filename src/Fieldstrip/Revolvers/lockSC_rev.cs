@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Fieldstrip.Frame;
 using Fieldstrip.Engine;
-using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.Revolvers;
