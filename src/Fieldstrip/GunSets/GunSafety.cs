@@ -130,3 +130,31 @@ public abstract class FingerSelector : CycleSelector
         FingerDown = false;
     }
 }
+
+/// <summary>
+/// The safety "p238_028_lock" of the P238 model, which the P238 and the P250 share: a touch (or
+/// side-panel button 3) switches it and holds the trigger. The finger flag belongs to the one gun class.
+/// </summary>
+public abstract class P238ModelSafety<TSelf> : PistolSafety where TSelf : P238ModelSafety<TSelf>
+{
+    public static bool prstDole;
+
+    protected override string LeverObject => "p238_028_lock";
+    protected override string LeverClip => "p238_locked_off";
+
+    protected override void OnFirstFrame()
+    {
+        Safe = true;
+        prstDole = false;
+    }
+
+    public override void OnTouchDown() => LockState();
+
+    public override void OnTouchUp() => prstDole = false;
+
+    public void LockState()
+    {
+        prstDole = true;
+        StepLever();
+    }
+}
