@@ -42,6 +42,32 @@ public abstract class TwoStateSafety : Part
 }
 
 /// <summary>
+/// A safety whose lever plays one clip toward fire and another toward safe, and clicks, on the lever
+/// object's clip player and audio source; each touch up steps it.
+/// </summary>
+public abstract class LeverSafety : TwoStateSafety
+{
+    private ClipPlayer? anim;
+    private SoundSource? aud;
+
+    protected abstract string ToFireClip { get; }
+    protected abstract string ToSafeClip { get; }
+    protected abstract SoundClip? Click { get; }
+
+    protected override void PlayLever(bool toFire) => anim?.Play(toFire ? ToFireClip : ToSafeClip);
+    protected override void ClickLever() => aud?.PlayOneShot(Click);
+
+    /// <summary>The lever's clip player and audio source, none where the object is missing.</summary>
+    protected void TakeLever(SceneObject? lever)
+    {
+        anim = lever?.Get<ClipPlayer>();
+        aud = lever?.Get<SoundSource>();
+    }
+
+    public override void OnTouchUp() => StepLever();
+}
+
+/// <summary>
 /// The pistols' safety on its own lever object (the part's own object when that is missing): one clip
 /// cross-faded forward to fire and backward to safe, the click on the lever's audio source.
 /// </summary>
