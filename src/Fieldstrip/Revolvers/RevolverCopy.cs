@@ -11,15 +11,12 @@ public enum RevolverKind { Plain, Rev, Sw }
 /// </summary>
 public abstract class RevolverCopy
 {
-    public static readonly RevolverCopy Plain = new CopyOf<guncontrol>(RevolverKind.Plain,
-        static () => ref lockSC.locktrig, static () => ref backtriger.cock, static () => ref backtriger.backtrig1,
-        static () => ref chamber3d.rotateFloat, static () => ref chamber3d.spinTap);
-    public static readonly RevolverCopy Rev = new CopyOf<guncontrol_rev>(RevolverKind.Rev,
-        static () => ref lockSC_rev.locktrig, static () => ref backtriger_rev.cock, static () => ref backtriger_rev.backtrig1,
-        static () => ref chamber3d_rev.rotateFloat, static () => ref chamber3d_rev.spinTap);
-    public static readonly RevolverCopy Sw = new CopyOf<guncontrol_sw>(RevolverKind.Sw,
-        static () => ref lockSC_sw.locktrig, static () => ref backtriger_sw.cock, static () => ref backtriger_sw.backtrig1,
-        static () => ref chamber3d_sw.rotateFloat, static () => ref chamber3d_sw.spinTap);
+    public static readonly RevolverCopy Plain = new CopyOf<guncontrol, chamber3d>(RevolverKind.Plain,
+        static () => ref lockSC.locktrig, static () => ref backtriger.cock, static () => ref backtriger.backtrig1);
+    public static readonly RevolverCopy Rev = new CopyOf<guncontrol_rev, chamber3d_rev>(RevolverKind.Rev,
+        static () => ref lockSC_rev.locktrig, static () => ref backtriger_rev.cock, static () => ref backtriger_rev.backtrig1);
+    public static readonly RevolverCopy Sw = new CopyOf<guncontrol_sw, chamber3d_sw>(RevolverKind.Sw,
+        static () => ref lockSC_sw.locktrig, static () => ref backtriger_sw.cock, static () => ref backtriger_sw.backtrig1);
 
     public static RevolverCopy Of(RevolverKind kind) => kind switch
     {
@@ -73,14 +70,13 @@ public abstract class RevolverCopy
     private static Exception NoChamber(int n) => new ArgumentOutOfRangeException(nameof(n), n, "chambers are 1 to 6");
 
     private delegate ref bool FlagRef();
-    private delegate ref float AngleRef();
 
     /// <summary>
-    /// One copy: the core's state from the copy's closed core base, the other parts' state through
-    /// the references the copy hands over.
+    /// One copy: the core's and the cylinder model's state from their closed bases, the latch's and
+    /// the hammer's through the references the copy hands over.
     /// </summary>
-    private sealed class CopyOf<TCore>(RevolverKind kind, FlagRef latch, FlagRef cocked, FlagRef heldBack, AngleRef angle, FlagRef spin)
-        : RevolverCopy where TCore : RevolverCore<TCore>
+    private sealed class CopyOf<TCore, TCylinder>(RevolverKind kind, FlagRef latch, FlagRef cocked, FlagRef heldBack)
+        : RevolverCopy where TCore : RevolverCore<TCore> where TCylinder : RevolverCylinder<TCylinder>
     {
         public override RevolverKind Kind => kind;
 
@@ -112,7 +108,7 @@ public abstract class RevolverCopy
         public override ref bool locktrig => ref latch();
         public override ref bool cock => ref cocked();
         public override ref bool backtrig1 => ref heldBack();
-        public override ref float rotateFloat => ref angle();
-        public override ref bool spinTap => ref spin();
+        public override ref float rotateFloat => ref RevolverCylinder<TCylinder>.rotateFloat;
+        public override ref bool spinTap => ref RevolverCylinder<TCylinder>.spinTap;
     }
 }
