@@ -64,6 +64,10 @@ public static class Catalogue
         new(-1, Shotgun.ShotgunGuns.LeverShotgun, ScriptSet.ShotgunEngine, BinderFamily.Base, "lever shotgun, outside hammer, 5 rounds"),
     };
 
+    /// <summary>A gun set of the base side panel beside the table, under its catalogue name.</summary>
+    public static void AddGunSet(string name, string note, Func<WeaponEntry, Template> build) =>
+        AddExtra(new WeaponEntry(-1, name, ScriptSet.GunSet, BinderFamily.Base, note), build);
+
     /// <summary>A template beside the table, reachable by its name only, with its builder.</summary>
     public static void AddExtra(WeaponEntry entry, Func<WeaponEntry, Template> build)
     {

@@ -355,14 +355,8 @@ public static class RangeScene
     }
 
     /// <summary>A point the widgets under it are placed from, as a screen edge or corner.</summary>
-    private static SceneObject Corner(string name, SceneObject parent, float x, float y)
-    {
-        var o = Obj(name, parent);
-        var p = o.AddPart<PanelWidget>();
-        p.AnchoredPosition = new Vector2(x, y);
-        p.Size = new Vector2(10, 10);
-        return o;
-    }
+    private static SceneObject Corner(string name, SceneObject parent, float x, float y) =>
+        Widget<PanelWidget>(name, parent, x, y, 10, 10).Object;
 
     private static void Decor(ImageWidget image) => image.RaycastTarget = false;
 }

@@ -20,23 +20,26 @@ public static class SceneKit
         return o;
     }
 
+    /// <summary>A UI rectangle of widget <typeparamref name="T"/>, placed and sized.</summary>
+    public static T Widget<T>(string name, SceneObject parent, float x, float y, float w, float h, bool active = true) where T : Widget, new()
+    {
+        var widget = Obj(name, parent, active).AddPart<T>();
+        widget.AnchoredPosition = new Vector2(x, y);
+        widget.Size = new Vector2(w, h);
+        return widget;
+    }
+
     /// <summary>A UI rectangle with an image.</summary>
     public static ImageWidget Image(string name, SceneObject parent, float x = 0, float y = 0, float w = 120, float h = 60, string? sprite = null, bool active = true)
     {
-        var o = Obj(name, parent, active);
-        var img = o.AddPart<ImageWidget>();
-        img.AnchoredPosition = new Vector2(x, y);
-        img.Size = new Vector2(w, h);
+        var img = Widget<ImageWidget>(name, parent, x, y, w, h, active);
         if (sprite != null) img.Sprite = new Sprite(sprite);
         return img;
     }
 
     public static TextWidget Text(string name, SceneObject parent, string text = "", float x = 0, float y = 0, bool active = true)
     {
-        var o = Obj(name, parent, active);
-        var t = o.AddPart<TextWidget>();
-        t.AnchoredPosition = new Vector2(x, y);
-        t.Size = new Vector2(300, 40);
+        var t = Widget<TextWidget>(name, parent, x, y, 300, 40, active);
         t.Text = text;
         return t;
     }
@@ -62,21 +65,11 @@ public static class SceneKit
         return o;
     }
 
-    public static ToggleWidget Toggle(string name, SceneObject parent, float x, float y)
-    {
-        var o = Obj(name, parent);
-        var t = o.AddPart<ToggleWidget>();
-        t.AnchoredPosition = new Vector2(x, y);
-        t.Size = new Vector2(60, 40);
-        return t;
-    }
+    public static ToggleWidget Toggle(string name, SceneObject parent, float x, float y) => Widget<ToggleWidget>(name, parent, x, y, 60, 40);
 
     public static SliderWidget Slider(string name, SceneObject parent, float x, float y, float min, float max)
     {
-        var o = Obj(name, parent);
-        var s = o.AddPart<SliderWidget>();
-        s.AnchoredPosition = new Vector2(x, y);
-        s.Size = new Vector2(400, 40);
+        var s = Widget<SliderWidget>(name, parent, x, y, 400, 40);
         s.Min = min;
         s.Max = max;
         return s;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Fieldstrip.Frame;
 using Fieldstrip.Platform;
 
@@ -11,7 +10,7 @@ namespace Fieldstrip.Engine;
 /// feeds a shotgun's magazine tube and returns for the next one; with <see cref="FlarePistol"/> it is
 /// the flare pistol's single cartridge and stays in the barrel until the shot and the ejection.
 /// </summary>
-public class DragObject : Part
+public class DragObject : DraggedPart
 {
     /// <summary>Flare-pistol mode: a cartridge sits in the barrel.</summary>
     public static bool grIn;
@@ -25,20 +24,15 @@ public class DragObject : Part
     // Set per template.
     public bool FlarePistol;
     public bool leverAction;
-    public float distance = 20f;
     public float cekajZvuk = 0.65f;
     public SoundClip? grenadeIn;
     public SoundClip? PatronOff;
 
-    /// <summary>Dragged since the last insert or refusal: the next insert is the short one.</summary>
-    public bool MousePress;
-
-    /// <summary>Inside the "cev" volume.</summary>
-    public bool entered;
-
     public SoundSource? grA;
 
     public const string OpeningTag = "cev";
+
+    protected override string DropTag => OpeningTag;
 
     private ClipPlayer? clips;
 
@@ -96,27 +90,8 @@ public class DragObject : Part
 
     private void Follow()
     {
-        MousePress = true;
-        if (Game.MainCamera is { } cam)
-        {
-            var pointer = World.Input.PointerPosition;
-            var p = cam.ScreenToWorld(pointer.X, pointer.Y);
-            // the camera looks along +z: the depth counts from the camera's plane
-            Transform.Position = new Vector3(p.X, p.Y, cam.Transform.Position.Z + distance - 1.5f);
-        }
+        FollowPointer();
         prstDole = true;
-    }
-
-    public override void OnVolumeEnter(Collider other)
-    {
-        if (other.Object.Tag == OpeningTag) entered = true;
-        Game.Log("entered je " + entered);
-    }
-
-    public override void OnVolumeExit(Collider other)
-    {
-        entered = false;
-        Game.Log("entered je " + entered);
     }
 
     /// <summary>The drop: into the opening of a gun that takes it, or back to the rest place.</summary>
@@ -176,16 +151,7 @@ public class DragObject : Part
             RefusalSound();
             return;
         }
-        if (MousePress)
-        {
-            clips?.Play("GranUlazi");
-            StartSequence("ZvukOdmah");
-        }
-        else
-        {
-            clips?.Play("GranUlazi2");
-            StartSequence("ZvukKasni");
-        }
+        StartInsert(clips);
         MousePress = false;
         bulletsNo.Bullets += 1;
         entered = false;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Fieldstrip.Frame;
-using Fieldstrip.GunSets;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
@@ -331,40 +330,21 @@ public class clip_script : Part
     {
         yield return Wait.Seconds(0.015f);
         if (releaseBolt) ReleaseBolt();
-        yield return Wait.Seconds(0.1f);
-        shakeRotate.rotate = -1f;
-        shakeRotate.rotateFloat = 0.05f;
-        yield return Wait.Seconds(0.08f);
-        shakeRotate.rotateFloat = 0.04f;
-        shakeRotate.rotate = 0f;
+        yield return TiltKick.After(0.1f, 0.05f, -1f, 0.08f, 0.04f);
     }
 
-    public IEnumerator MagOn()
+    public IEnumerator MagOn() => BulletsShown(Transp);
+
+    /// <summary>A see-through magazine shows its rounds a moment after it seats.</summary>
+    internal static IEnumerator BulletsShown(bool transparent)
     {
         yield return Wait.Seconds(0.6f);
-        if (Transp) Game.Find("trigger")?.Send("BulletsOn", required: false);
+        if (transparent) Game.Find("trigger")?.Send("BulletsOn", required: false);
     }
 
-    private static IEnumerator ShakeCimniUp()
-    {
-        yield return Wait.Seconds(0.39f);
-        yield return Kick();
-    }
+    private static IEnumerator ShakeCimniUp() => TiltKick.After(0.39f, 0.09f, -1.6f, 0.13f, 0.2f);
 
-    private static IEnumerator ShakeCimniDown()
-    {
-        yield return Wait.Seconds(0.09f);
-        yield return Kick();
-    }
-
-    private static IEnumerator Kick()
-    {
-        shakeRotate.rotateFloat = 0.09f;
-        shakeRotate.rotate = -1.6f;
-        yield return Wait.Seconds(0.13f);
-        shakeRotate.rotateFloat = 0.2f;
-        shakeRotate.rotate = 0f;
-    }
+    private static IEnumerator ShakeCimniDown() => TiltKick.After(0.09f, 0.09f, -1.6f, 0.13f, 0.2f);
 
     // The position flags follow a step 0.201 s later, in the order they were scheduled.
     private static IEnumerator clipGoreTrue() { yield return Wait.Seconds(FlagDelay); clipGore = true; }

@@ -92,19 +92,7 @@ public class clip_script_machine : Part
         clip_script.SeatCount();
     }
 
-    public IEnumerator Shake()
-    {
-        yield return Wait.Seconds(0.5f);
-        shakeRotate.rotate = -1f;
-        shakeRotate.rotateFloat = 0.05f;
-        yield return Wait.Seconds(0.08f);
-        shakeRotate.rotateFloat = 0.04f;
-        shakeRotate.rotate = 0f;
-    }
+    public IEnumerator Shake() => TiltKick.After(0.5f, 0.05f, -1f, 0.08f, 0.04f);
 
-    public IEnumerator MagOn()
-    {
-        yield return Wait.Seconds(0.6f);
-        if (Transp) Game.Find("trigger")?.Send("BulletsOn", required: false);
-    }
+    public IEnumerator MagOn() => clip_script.BulletsShown(Transp);
 }

@@ -8,23 +8,12 @@ namespace Fieldstrip.Engine;
 /// <see cref="swipeHoriz"/> and the magazine's finger-down flag, and asks for the interstitial at the
 /// shot that completes three belts.
 /// </summary>
-public class gatlingtrigger : BeltFedTrigger
+public class gatlingtrigger : BeltFedTrigger<gatlingtrigger, swipeHoriz>
 {
-    public static bool pressed;
-
-    protected override bool Pressed
-    {
-        get => pressed;
-        set => pressed = value;
-    }
-
     protected override bool HandlePrstDole => gizmo.prstDole;
     protected override bool HandleOnceReloaded => gizmo.OnceReloaded;
     protected override void ClearHandleChamber() => gizmo.OnceReloaded = false;
     protected override bool BoxPrstDole => clip_script.prstDole;
-    protected override bool LeverPrstDole => swipeHoriz.prstDole;
-    protected override bool LeverLocked => swipeHoriz.locked;
-    protected override bool LeverAuto => swipeHoriz.auto;
 
     protected override void CountShot()
     {

@@ -6,23 +6,12 @@ namespace Fieldstrip.Engine;
 /// advert, and writes a debug line at each step. Its handle never chambers, so a press always clicks
 /// once and its shots rest on the generic handle's chamber flag.
 /// </summary>
-public class gatlingtrigger_machine : BeltFedTrigger
+public class gatlingtrigger_machine : BeltFedTrigger<gatlingtrigger_machine, swipeHoriz_machine>
 {
-    public static bool pressed;
-
-    protected override bool Pressed
-    {
-        get => pressed;
-        set => pressed = value;
-    }
-
     protected override bool HandlePrstDole => gizmo_m.prstDole;
     protected override bool HandleOnceReloaded => gizmo_m.OnceReloaded;
     protected override void ClearHandleChamber() => gizmo_m.OnceReloaded = false;
     protected override bool BoxPrstDole => clip_script_machine.prstDole;
-    protected override bool LeverPrstDole => swipeHoriz_machine.prstDole;
-    protected override bool LeverLocked => swipeHoriz_machine.locked;
-    protected override bool LeverAuto => swipeHoriz_machine.auto;
 
     protected override void Note(string line) => Game.Log(line);
 }

@@ -92,14 +92,14 @@ public class gizmo : Part
     {
         Game.Log("Mouse Down!");
         if (NaKlik) return;
-        SetVolume(0.5f);
+        SetVolume(aud, 0.5f);
         ReloadBackReflect();
     }
 
     public override void OnTouchUp()
     {
         if (NaKlik) return;
-        SetVolume(0.5f);
+        SetVolume(aud, 0.5f);
         ReloadFwdReflect();
     }
 
@@ -173,7 +173,7 @@ public class gizmo : Part
                 if (sniper)
                 {
                     relAnim?.Play("ruckaGore", 0f, quiet ? 1f : 5f, crossFade: true);
-                    if (quiet) SetVolume(0.25f);
+                    if (quiet) SetVolume(aud, 0.25f);
                     aud?.PlayOneShot(SniperHandle);
                 }
             }
@@ -181,8 +181,8 @@ public class gizmo : Part
             quietSound = true;
         }
 
-        if (quiet && quietSound) SetVolume(0.25f);
-        PlaySound(sound);
+        if (quiet && quietSound) SetVolume(aud, 0.25f);
+        PlaySound(aud, sound);
         Tilt(0.016f, 0.88f);
 
         if (sniper && mguntrigger.pucao) StartSequence(nameof(CaureAnim));
@@ -207,8 +207,8 @@ public class gizmo : Part
         if (!NoAnimOnMouseUp)
         {
             repetA?.Play("rel_part_fwd");
-            if (quiet) SetVolume(0.25f);
-            PlaySound(Gun_Reload_Fwd);
+            if (quiet) SetVolume(aud, 0.25f);
+            PlaySound(aud, Gun_Reload_Fwd);
             Haptics(86);
             if (sniper) StartSequence(nameof(SpustiRucku));
         }
@@ -266,23 +266,22 @@ public class gizmo : Part
     public IEnumerator Bullets_Fall()
     {
         yield return Wait.Seconds(1.3f);
-        SetVolume(0.5f);
+        SetVolume(aud, 0.5f);
         aud?.PlayOneShot(Bull_Fall);
     }
 
     // A bolt-action case comes out ----------------------------------------------------------
 
+    /// <summary>A case leaves later after a tapped stroke than after a drawn one.</summary>
+    internal static IEnumerator CaseDelay(bool onClick)
+    {
+        if (onClick) yield return Wait.Seconds(0.17f);
+        yield return Wait.Seconds(0.02f);
+    }
+
     public IEnumerator CaureAnim()
     {
-        if (NaKlik)
-        {
-            yield return Wait.Seconds(0.17f);
-            yield return Wait.Seconds(0.02f);
-        }
-        else
-        {
-            yield return Wait.Seconds(0.02f);
-        }
+        yield return CaseDelay(NaKlik);
         ShowSprite(metakCev, false);
         ShowSprite(Game.Find("Caura"), false);
         StartSequence(nameof(WaitShells));
@@ -291,7 +290,7 @@ public class gizmo : Part
         mguntrigger.pucao = false;
         metakOut = true;
         yield return Wait.Seconds(0.75f);
-        SetVolume(0.5f);
+        SetVolume(aud, 0.5f);
         aud?.PlayOneShot(Shell_Fall);
     }
 
@@ -317,7 +316,7 @@ public class gizmo : Part
 
     public void ZvukRepetira()
     {
-        SetVolume(0.5f);
+        SetVolume(aud, 0.5f);
         aud?.PlayOneShot(Gun_Reload_Fwd);
     }
 
@@ -358,8 +357,8 @@ public class gizmo : Part
         else yield break;
         if (!isOn && !NoAnimOnMouseUp)
         {
-            SetVolume(volume);
-            PlaySound(Gun_Reload_Fwd);
+            SetVolume(aud, volume);
+            PlaySound(aud, Gun_Reload_Fwd);
         }
         yield return Wait.Seconds(0.1f);
         Haptics(haptic);
@@ -377,12 +376,12 @@ public class gizmo : Part
 
     // Helpers ---------------------------------------------------------------------------------
 
-    private void SetVolume(float v)
+    internal static void SetVolume(SoundSource? aud, float v)
     {
         if (aud != null) aud.Volume = v;
     }
 
-    private void PlaySound(SoundClip? clip)
+    internal static void PlaySound(SoundSource? aud, SoundClip? clip)
     {
         if (aud == null || clip == null) return;
         aud.Clip = clip;

@@ -219,7 +219,7 @@ public class gizmoShotgun : Part
         if (!isOn)
         {
             VolumeByZone();
-            if (!sacmara) PlaySound(Gun_Reload_Fwd);
+            if (!sacmara) gizmo.PlaySound(aud, Gun_Reload_Fwd);
         }
         Tilt(0.055f, 0f);
     }
@@ -333,7 +333,7 @@ public class gizmoShotgun : Part
         // an open lever keeps the hammer still until the forward step closes it again
         if (leverAction) leverOpen = true;
         if (!trzajOn) RestartShakeHint();
-        PlaySound(Gun_Reload_Back);
+        gizmo.PlaySound(aud, Gun_Reload_Back);
         Tilt(0.016f, 0.88f);
         if (Count >= 1) reloaded = true;
         TubeSpritesByCount();
@@ -358,7 +358,7 @@ public class gizmoShotgun : Part
             Game.Find("Repertir")?.Get<StateMachine>()?.Play("repetirDesno");
             leverOpen = false;
         }
-        PlaySound(Gun_Reload_Fwd);
+        gizmo.PlaySound(aud, Gun_Reload_Fwd);
         MaxLeftPos = false;
         reloaded = false;
         Tilt(0.055f, 0f);
@@ -483,29 +483,21 @@ public class gizmoShotgun : Part
 
     public IEnumerator CaureAnim()
     {
-        if (NaKlik)
-        {
-            yield return Wait.Seconds(0.17f);
-            yield return Wait.Seconds(0.02f);
-        }
-        else
-        {
-            yield return Wait.Seconds(0.02f);
-        }
+        yield return gizmo.CaseDelay(NaKlik);
         gizmo.ShowSprite(metakCev, false);
         gizmo.ShowSprite(Game.Find("Caura"), false);
         Emit(CauraEff, 1);
         Emit(SmokeC, 18);
         metakOut = true;
         yield return Wait.Seconds(0.7f);
-        SetVolume(0.5f);
+        gizmo.SetVolume(aud, 0.5f);
         aud?.PlayOneShot(Shell_Fall);
     }
 
     public IEnumerator Bullets_Fall()
     {
         yield return Wait.Seconds(0.65f);
-        SetVolume(0.5f);
+        gizmo.SetVolume(aud, 0.5f);
         aud?.PlayOneShot(Bull_Fall);
     }
 
@@ -594,28 +586,17 @@ public class gizmoShotgun : Part
 
     private void VolumeByZone()
     {
-        if (L2) SetVolume(0.2f);
-        else if (L3) SetVolume(0.45f);
-        else if (L1) SetVolume(0.7f);
+        if (L2) gizmo.SetVolume(aud, 0.2f);
+        else if (L3) gizmo.SetVolume(aud, 0.45f);
+        else if (L1) gizmo.SetVolume(aud, 0.7f);
     }
 
     private void HandleSound(SoundClip? clip)
     {
         VolumeByZone();
-        PlaySound(clip);
+        gizmo.PlaySound(aud, clip);
     }
 
-    private void SetVolume(float v)
-    {
-        if (aud != null) aud.Volume = v;
-    }
-
-    private void PlaySound(SoundClip? clip)
-    {
-        if (aud == null || clip == null) return;
-        aud.Clip = clip;
-        aud.Play();
-    }
 
     private static void Tilt(float fraction, float degrees)
     {

@@ -136,25 +136,22 @@ public partial class mguntrigger
     /// <summary>The kick of a shot.</summary>
     private sealed class ShakeSequence(mguntrigger t) : ReusableSequence
     {
+        // the lighter kick of the Tommy gun, fixed as the shot starts
+        private bool _light;
+
         protected override bool Advance(int step)
         {
             switch (step)
             {
                 case 0:
-                    return t.tompson_gun ? Yield(Wait.Seconds(0.06f), 1) : Yield(Wait.Seconds(0.08f), 3);
+                    _light = t.tompson_gun;
+                    return Yield(Wait.Seconds(_light ? 0.06f : 0.08f), 1);
                 case 1:
-                    Tilt(0.4f, 1.2f);
-                    t.SetMasterX(-0.1f);
+                    Tilt(_light ? 0.4f : 0.7f, _light ? 1.2f : 3.6f);
+                    t.SetMasterX(_light ? -0.1f : -0.25f);
                     return Yield(Wait.Seconds(0.13f), 2);
                 case 2:
-                    shakeRotate.rotateFloat = 1.2f;
-                    break;
-                case 3:
-                    Tilt(0.7f, 3.6f);
-                    t.SetMasterX(-0.25f);
-                    return Yield(Wait.Seconds(0.13f), 4);
-                case 4:
-                    shakeRotate.rotateFloat = 3.6f;
+                    shakeRotate.rotateFloat = _light ? 1.2f : 3.6f;
                     break;
                 default:
                     return End();

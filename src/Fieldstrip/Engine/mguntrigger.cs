@@ -12,7 +12,7 @@ namespace Fieldstrip.Engine;
 /// set on the template: while a finger rests on the trigger it clicks, fires once, fires a two-shot
 /// burst or keeps firing, and each shot drives the effects, the hammer, the bolt and the counter.
 /// </summary>
-public partial class mguntrigger : Part
+public partial class mguntrigger : Part, IBurstFire
 {
     // Class-wide state shared with the handle, hammer, magazine and shotgun parts.
     public static bool pressed;
@@ -427,23 +427,13 @@ public partial class mguntrigger : Part
     public IEnumerator SacekajMalo() => new SacekajMaloSequence(this);
 
     /// <summary>The two-shot burst; the release does not stop it.</summary>
-    public IEnumerator rafal2()
-    {
-        Pucaj();
-        yield return Wait.Seconds(fireRate);
-        Pucaj();
-        yield return Wait.Seconds(fireRate);
-    }
+    public IEnumerator rafal2() => BurstFire.Two(this);
 
     /// <summary>The automatic repeat of the burst selector, until the release.</summary>
-    public IEnumerator rafal13()
-    {
-        while (rafal3)
-        {
-            Pucaj();
-            yield return Wait.Seconds(fireRate);
-        }
-    }
+    public IEnumerator rafal13() => BurstFire.WhileHeld(this);
+
+    float IBurstFire.BurstRate => fireRate;
+    bool IBurstFire.BurstHeld => rafal3;
 
     public IEnumerator SndEff()
     {

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
@@ -9,68 +7,25 @@ namespace Fieldstrip.Engine;
 /// The engine's safety and fire-mode lever on "lock": two states (safe, fire) or three (safe, first,
 /// second fire position), moved by swipe or by the tap message "LockState".
 /// </summary>
-public class swipeHoriz : Part
+public class swipeHoriz : TappedLever<swipeHoriz>
 {
-    public static bool locked;
-    public static bool auto;
     public static bool fAutob;
-    public static bool prstDole;
-    /// <summary>The lever on show zooms in when it unlocks; copied from <see cref="zoomOnUnlock"/> when enabled.</summary>
-    public static bool zoomLock;
 
     // Set per template.
-    public bool lockFree;
-    public bool vertical;
-    public bool invert;
-    /// <summary>The template's zoom setting; the class-wide <see cref="zoomLock"/> follows it.</summary>
-    public bool zoomOnUnlock;
-    public Vector3 movePosOnZoom;
-    public Vector3 movePosOnZoom43;
-    public bool OnClick;
     public bool threeStates;
     public bool xm8;
     public bool openPanel;
     public bool blade_gun_5;
     public bool starwars_gun;
-    public SoundClip? on, off, lockedsnd;
+    public SoundClip? lockedsnd;
 
-    // Own state.
-    public Vector2 firstPressPos, secondPressPos, currentSwipe;
-    public bool done;
-    public ClipPlayer? clips;
-    public SoundSource? snd;
+    protected override float Settle => 0.07f;
+    protected override float SteepLimit => 0.88f;
 
-    // What the lever shows: set by each clip that moves it to or from safe.
-    private bool showsSafe;
-
-    protected override void OnEnabled()
+    private protected override void FirstFrame()
     {
-        var lockObj = Game.Find("lock") ?? Object;
-        clips = lockObj.Get<ClipPlayer>();
-        snd = lockObj.Get<SoundSource>();
-        if (!vertical) invert = !mirror.mirorBool;
-        zoomLock = zoomOnUnlock;
-        KeepSafetyWithLever();
-    }
-
-    protected override void OnFirstFrame()
-    {
-        locked = !lockFree;
-        auto = lockFree;
         fAutob = lockFree;
-        prstDole = false;
-        done = false;
         OnClick = false;
-        showsSafe = !lockFree;
-    }
-
-    // Other parts clear `locked` when they are enabled (a trigger with its own lockFree); a lever
-    // that shows safe keeps its gun from firing all the same.
-    protected override void OnLateFrame() => KeepSafetyWithLever();
-
-    private void KeepSafetyWithLever()
-    {
-        if (showsSafe && !locked) locked = true;
     }
 
     // Steps ---------------------------------------------------------------------------------
@@ -79,13 +34,7 @@ public class swipeHoriz : Part
     {
         if (M1911HammerDown) { Refuse(); return; }
         if (done) return;
-        clips?.Play("locked_auto", 0f, 1f, crossFade: true);
-        Sound(off);
-        locked = false;
-        auto = true;
-        showsSafe = false;
-        Haptics();
-        StartSequence(nameof(DoneTrue));
+        MoveOff(off);
         if (openPanel) Cover(open: true);
         if (zoomLock) StartSequence(nameof(PromeniPos));
     }
@@ -94,15 +43,15 @@ public class swipeHoriz : Part
     {
         if (M1911HammerDown) { Refuse(); return; }
         if (!done) return;
-        clips?.Play("locked_auto", 1f, -1f, crossFade: true);
-        Sound(on);
-        locked = true;
-        auto = false;
-        showsSafe = true;
-        Haptics();
-        StartSequence(nameof(DoneFalse));
+        MoveOn(on);
         if (openPanel) Cover(open: false);
     }
+
+    private protected override void Moved() => Haptics();
+
+    private protected override void Unlock() => lockedOff();
+
+    private protected override void Lock() => LockedOn();
 
     /// <summary>First to second position, tap form.</summary>
     public void FullAuto()
@@ -155,16 +104,9 @@ public class swipeHoriz : Part
         showsSafe = true;
     }
 
-    private void Refuse() => Sound(lockedsnd);
+    private protected override void Refuse() => Sound(lockedsnd);
 
-    public IEnumerator DoneTrue()
-    {
-        yield return Wait.Seconds(0.07f);
-        done = true;
-        if (openPanel) Cover(open: true);
-    }
-
-    public IEnumerator DoneFalse()
+    private protected override void SettlingSafe()
     {
         // applying the safety lets a cocked hammer down (not on an M1911, not on a three-state lever)
         if (!threeStates && orozS.cocked && Trigger is { Oroz: true, M1911: false })
@@ -173,25 +115,14 @@ public class swipeHoriz : Part
             Game.Find("trigger")?.Send("triggerOdPola", required: false);
             orozS.cocked = false;
         }
-        yield return Wait.Seconds(0.07f);
-        done = false;
-        if (openPanel) Cover(open: false);
     }
 
-    public IEnumerator PromeniPos()
+    private protected override void Settled()
     {
-        yield return Wait.Seconds(0.15f);
-        MoveForZoom(movePosOnZoom, movePosOnZoom43);
+        if (openPanel) Cover(open: done);
     }
 
-    internal static void MoveForZoom(Vector3 wide, Vector3 narrow)
-    {
-        var aspect = Game.MainCamera?.Aspect ?? Game.Aspect;
-        if (Game.Find("MasterParent_drag") is { } drag) drag.Transform.Position = aspect >= 1.55f ? wide : narrow;
-        Game.Find("menu_Zoom")?.Send("zoomLock", required: false);
-    }
-
-    // Tap, press and release ----------------------------------------------------------------
+    // Tap and swipe -------------------------------------------------------------------------
 
     /// <summary>The tap step (side panel button 3).</summary>
     public void LockState()
@@ -214,26 +145,10 @@ public class swipeHoriz : Part
         else LockedOn();
     }
 
-    public override void OnTouchDown()
-    {
-        if (OnClick) LockState();
-        else firstPressPos = World.Input.PointerPosition;
-        prstDole = true;
-    }
+    private protected override void Tap() => LockState();
 
-    public override void OnTouchUp()
+    private protected override void Swiped(float x, float y, bool horizontal, bool steep)
     {
-        prstDole = false;
-        if (OnClick)
-        {
-            OnClick = false;
-            return;
-        }
-        secondPressPos = World.Input.PointerPosition;
-        currentSwipe = SwipeVector.Between(firstPressPos, secondPressPos);
-        float x = currentSwipe.X, y = currentSwipe.Y;
-        bool horizontal = y > -0.5f && y < 0.5f;
-        bool steep = x > -0.88f && x < 0.88f;
         // every test that holds runs its rule on the flags the earlier ones left
         if (x > 0 && horizontal) RuleR();
         if ((starwars_gun ? y > 0 : y < 0) && steep) RuleD();
@@ -253,7 +168,7 @@ public class swipeHoriz : Part
         if (!threeStates)
         {
             if (vertical) return;
-            if (invert) LockIfDone(); else UnlockIfNotDone();
+            Toward(unlock: !invert);
             return;
         }
         switch (Where)
@@ -270,7 +185,7 @@ public class swipeHoriz : Part
         if (!threeStates)
         {
             if (vertical) return;
-            if (invert) UnlockIfNotDone(); else LockIfDone();
+            Toward(unlock: invert);
             return;
         }
         switch (Where)
@@ -286,7 +201,7 @@ public class swipeHoriz : Part
     {
         if (!threeStates)
         {
-            if (invert) LockIfDone(); else UnlockIfNotDone();
+            Toward(unlock: !invert);
             return;
         }
         switch (Where)
@@ -301,7 +216,7 @@ public class swipeHoriz : Part
     {
         if (!threeStates)
         {
-            if (invert) UnlockIfNotDone(); else LockIfDone();
+            Toward(unlock: invert);
             return;
         }
         switch (Where)
@@ -311,16 +226,6 @@ public class swipeHoriz : Part
             case Position.Second: if (xm8) Refuse(); else SecondToFirst(); break;
             default: Refuse(); break;
         }
-    }
-
-    private void UnlockIfNotDone()
-    {
-        if (!done) lockedOff(); else Refuse();
-    }
-
-    private void LockIfDone()
-    {
-        if (done) LockedOn(); else Refuse();
     }
 
     // Helpers -----------------------------------------------------------------------------

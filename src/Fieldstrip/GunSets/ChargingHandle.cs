@@ -72,6 +72,20 @@ public abstract class ChargingHandle : Part
         Counter?.Decrease();
     }
 
+    /// <summary>A finger takes the handle: the class's finger flag goes up, then the handle is pulled.</summary>
+    protected void PressHandle(ref bool fingerDown)
+    {
+        fingerDown = true;
+        PressHandle();
+    }
+
+    /// <summary>The finger lets go: the class's finger flag goes down, then the handle runs forward.</summary>
+    protected void ReleaseHandle(ref bool fingerDown)
+    {
+        fingerDown = false;
+        ReleaseHandle();
+    }
+
     protected void ReleaseHandle()
     {
         PistolParts.Tilt(Values.ReleaseFraction, 0f);

@@ -42,6 +42,32 @@ public abstract class TwoStateSafety : Part
 }
 
 /// <summary>
+/// A safety whose lever plays one clip toward fire and another toward safe, and clicks, on the lever
+/// object's clip player and audio source; each touch up steps it.
+/// </summary>
+public abstract class LeverSafety : TwoStateSafety
+{
+    private ClipPlayer? anim;
+    private SoundSource? aud;
+
+    protected abstract string ToFireClip { get; }
+    protected abstract string ToSafeClip { get; }
+    protected abstract SoundClip? Click { get; }
+
+    protected override void PlayLever(bool toFire) => anim?.Play(toFire ? ToFireClip : ToSafeClip);
+    protected override void ClickLever() => aud?.PlayOneShot(Click);
+
+    /// <summary>The lever's clip player and audio source, none where the object is missing.</summary>
+    protected void TakeLever(SceneObject? lever)
+    {
+        anim = lever?.Get<ClipPlayer>();
+        aud = lever?.Get<SoundSource>();
+    }
+
+    public override void OnTouchUp() => StepLever();
+}
+
+/// <summary>
 /// The pistols' safety on its own lever object (the part's own object when that is missing): one clip
 /// cross-faded forward to fire and backward to safe, the click on the lever's audio source.
 /// </summary>
@@ -128,5 +154,33 @@ public abstract class FingerSelector : CycleSelector
     {
         SetPosition(0);
         FingerDown = false;
+    }
+}
+
+/// <summary>
+/// The safety "p238_028_lock" of the P238 model, which the P238 and the P250 share: a touch (or
+/// side-panel button 3) switches it and holds the trigger. The finger flag belongs to the one gun class.
+/// </summary>
+public abstract class P238ModelSafety<TSelf> : PistolSafety where TSelf : P238ModelSafety<TSelf>
+{
+    public static bool prstDole;
+
+    protected override string LeverObject => "p238_028_lock";
+    protected override string LeverClip => "p238_locked_off";
+
+    protected override void OnFirstFrame()
+    {
+        Safe = true;
+        prstDole = false;
+    }
+
+    public override void OnTouchDown() => LockState();
+
+    public override void OnTouchUp() => prstDole = false;
+
+    public void LockState()
+    {
+        prstDole = true;
+        StepLever();
     }
 }

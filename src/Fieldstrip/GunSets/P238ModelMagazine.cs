@@ -24,6 +24,9 @@ public abstract class P238ModelMagazine : GunMagazine
     /// <summary>The gun's row of the pistol table.</summary>
     protected abstract PistolRow Row { get; }
 
+    protected override int FullCount => Row.Size;
+    protected override SeatingShake? Seating => Row.Seat;
+
     protected override void OnEnabled()
     {
         var empty = Game.Find("p238_028_clip_empty");
@@ -59,4 +62,12 @@ public abstract class P238ModelMagazine : GunMagazine
         ces?.PlayOneShot(clip_out);
         PistolParts.Tilt(Row.OutFraction, Row.OutDegrees);
     }
+}
+
+/// <summary>A P238-model magazine whose finger flag belongs to the one gun class.</summary>
+public abstract class P238ModelMagazine<TSelf> : P238ModelMagazine where TSelf : P238ModelMagazine<TSelf>
+{
+    public static bool prstDole;
+
+    protected override ref bool FingerDown => ref prstDole;
 }

@@ -73,3 +73,29 @@ public abstract class CrossFadedHammer : PistolHammer
     /// <summary>Lower; the sender keeps the flag.</summary>
     public void b_trig_fwd() => PistolParts.Cross(bta, HammerClip, 1f, -1f);
 }
+
+/// <summary>
+/// The hammer "p238_028_back_trigger" of the P238 model, which the P238 and the P250 share; a finger
+/// on it holds the trigger. The finger flag belongs to the one gun class.
+/// </summary>
+public abstract class P238ModelHammer<TSelf> : CrossFadedHammer where TSelf : P238ModelHammer<TSelf>
+{
+    public static bool prstDole;
+
+    protected override string HammerObject => "p238_028_back_trigger";
+    protected override string HammerClip => "p238_back_trigger_back";
+
+    protected override void OnFirstFrame()
+    {
+        Cocked = false;
+        prstDole = false;
+    }
+
+    public override void OnTouchDown()
+    {
+        prstDole = true;
+        TapHammer();
+    }
+
+    public override void OnTouchUp() => prstDole = false;
+}

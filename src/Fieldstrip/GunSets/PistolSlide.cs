@@ -284,3 +284,11 @@ public abstract class ParticleSlide : PistolSlide
 
     public void zvuk_repetira() => rls?.PlayOneShot(Gun_Reload_Fwd);
 }
+
+/// <summary>A P238-model slide whose finger flag belongs to the one gun class.</summary>
+public abstract class P238ModelSlide<TSelf> : P238ModelSlide where TSelf : P238ModelSlide<TSelf>
+{
+    public static bool prstDole;
+
+    protected override ref bool FingerDown => ref prstDole;
+}

@@ -54,15 +54,7 @@ public class ak_reload_script : ChargingHandle
         prstDole = false;
     }
 
-    public override void OnTouchDown()
-    {
-        prstDole = true;
-        PressHandle();
-    }
+    public override void OnTouchDown() => PressHandle(ref prstDole);
 
-    public override void OnTouchUp()
-    {
-        prstDole = false;
-        ReleaseHandle();
-    }
+    public override void OnTouchUp() => ReleaseHandle(ref prstDole);
 }

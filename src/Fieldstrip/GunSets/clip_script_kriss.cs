@@ -1,4 +1,3 @@
-using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
 

@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using Fieldstrip.Frame;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;

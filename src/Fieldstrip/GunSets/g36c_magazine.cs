@@ -1,5 +1,4 @@
 using Fieldstrip.Engine;
-using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
 

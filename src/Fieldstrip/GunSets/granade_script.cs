@@ -1,12 +1,11 @@
 using System.Collections;
-using System.Numerics;
 using Fieldstrip.Engine;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
 
 /// <summary>The M203's round ("granade(Clone)"): dragged into the open breech or loaded by side-panel button 5.</summary>
-public class granade_script : Part
+public class granade_script : DraggedPart
 {
     /// <summary>A round is in the breech.</summary>
     public static bool granade_loaded;
@@ -15,13 +14,12 @@ public class granade_script : Part
     /// <summary>A finger drags the round or holds its button.</summary>
     public static bool prstDole;
 
-    public float distance = 20f;
-    public bool MousePress;
-    public bool entered;
     public SoundClip? Grenade_In, Locked;
 
     public const string RoundObject = "granade(Clone)";
     public const string ZoneTag = "cev";
+
+    protected override string DropTag => ZoneTag;
     public const string ShellSprite = "ShellPart";
 
     private ClipPlayer? anim;
@@ -39,26 +37,8 @@ public class granade_script : Part
 
     public override void OnTouchDrag()
     {
-        MousePress = true;
-        if (Game.MainCamera is { } cam)
-        {
-            var pointer = World.Input.PointerPosition;
-            var p = cam.ScreenToWorld(pointer.X, pointer.Y);
-            Transform.Position = new Vector3(p.X, p.Y, cam.Transform.Position.Z + distance - 1.5f);
-        }
+        FollowPointer();
         prstDole = true;
-    }
-
-    public override void OnVolumeEnter(Collider other)
-    {
-        if (other.Object.Tag == ZoneTag) entered = true;
-        Game.Log("entered je " + entered);
-    }
-
-    public override void OnVolumeExit(Collider other)
-    {
-        entered = false;
-        Game.Log("entered je " + entered);
     }
 
     /// <summary>The drop: into the open breech, or back to the resting spot.</summary>
@@ -93,16 +73,7 @@ public class granade_script : Part
             Refuse();
             return;
         }
-        if (MousePress)
-        {
-            anim?.Play("GranUlazi");
-            StartSequence("ZvukOdmah");
-        }
-        else
-        {
-            anim?.Play("GranUlazi2");
-            StartSequence("ZvukKasni");
-        }
+        StartInsert(anim);
         animRun = true;
         MousePress = false;
         bulletsNo.Bullets += 1;

@@ -3,7 +3,7 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.GunSets;
 
 /// <summary>The SIG 556's selector on "lock": each touch up turns it between safe and automatic.</summary>
-public class lock_script_556 : TwoStateSafety
+public class lock_script_556 : LeverSafety
 {
     public static bool lock_locked = true;
     public static bool lock_auto;
@@ -12,23 +12,17 @@ public class lock_script_556 : TwoStateSafety
 
     public const string LockObject = "lock";
 
-    private ClipPlayer? anim;
-    private SoundSource? aud;
-
     protected override ref bool Safe => ref lock_locked;
     protected override ref bool Fire => ref lock_auto;
     protected override bool ClicksAlways => true;
-    protected override void PlayLever(bool toFire) => anim?.Play(toFire ? "locked_auto" : "auto_locked");
-    protected override void ClickLever() => aud?.PlayOneShot(cock);
+    protected override string ToFireClip => "locked_auto";
+    protected override string ToSafeClip => "auto_locked";
+    protected override SoundClip? Click => cock;
 
     protected override void OnFirstFrame()
     {
         lock_locked = true;
         lock_auto = false;
-        var o = Game.Find(LockObject);
-        anim = o?.Get<ClipPlayer>();
-        aud = o?.Get<SoundSource>();
+        TakeLever(Game.Find(LockObject));
     }
-
-    public override void OnTouchUp() => StepLever();
 }

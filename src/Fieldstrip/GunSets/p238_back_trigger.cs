@@ -4,28 +4,11 @@ namespace Fieldstrip.GunSets;
 /// The P238's hammer "p238_028_back_trigger": a tap cocks or lowers it unless the slide is held back;
 /// a finger on it holds the trigger.
 /// </summary>
-public class p238_back_trigger : CrossFadedHammer
+public class p238_back_trigger : P238ModelHammer<p238_back_trigger>
 {
     /// <summary>The hammer is cocked (a field of the hammer, not the trigger class of that name).</summary>
     public static bool p238_trigger;
-    public static bool prstDole;
 
     protected override ref bool Cocked => ref p238_trigger;
     protected override bool TapRefused => p238_reload_script.p238_reloaded;
-    protected override string HammerObject => "p238_028_back_trigger";
-    protected override string HammerClip => "p238_back_trigger_back";
-
-    protected override void OnFirstFrame()
-    {
-        p238_trigger = false;
-        prstDole = false;
-    }
-
-    public override void OnTouchDown()
-    {
-        prstDole = true;
-        TapHammer();
-    }
-
-    public override void OnTouchUp() => prstDole = false;
 }

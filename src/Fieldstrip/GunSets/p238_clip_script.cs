@@ -4,23 +4,19 @@ namespace Fieldstrip.GunSets;
 /// The P238's magazine button "p238_028_clip_button": the seating click comes with the shake. The
 /// chambered cartridge stays with the gun when the magazine comes out.
 /// </summary>
-public class p238_clip_script : P238ModelMagazine
+public class p238_clip_script : P238ModelMagazine<p238_clip_script>
 {
     /// <summary>The magazine is seated (not the trigger's semi latch of the same name).</summary>
     public static bool p238_click;
-    public static bool prstDole;
 
     /// <summary>Slower insertion: the magazine seats 0.3 s later.</summary>
     public bool cloneGun;
 
     protected override ref bool Seated => ref p238_click;
-    protected override ref bool FingerDown => ref prstDole;
     protected override GunCounter? Counter => p238_bullets.Find();
     protected override int Count => p238_bullets.Bullets;
     protected override bool Chambered => p238_reload_script.p238_OnceReloaded;
-    protected override int FullCount => PistolTable.P238.Size;
     protected override PistolRow Row => PistolTable.P238;
-    protected override SeatingShake Seating => PistolTable.P238.Seat;
     protected override bool SlowSeating => cloneGun;
     protected override void SeatClick() => ces?.PlayOneShot(clip_in);
 

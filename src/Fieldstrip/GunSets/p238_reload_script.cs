@@ -8,11 +8,10 @@ namespace Fieldstrip.GunSets;
 /// The P238's slide "p238_028_reload_part": it cocks the hammer before its back sound, runs forward a
 /// little faster, and throws its cartridge out under "Metkovi", 0.95 of its size unless a clone.
 /// </summary>
-public class p238_reload_script : P238ModelSlide
+public class p238_reload_script : P238ModelSlide<p238_reload_script>
 {
     public static bool p238_reloaded;
     public static bool p238_OnceReloaded;
-    public static bool prstDole;
 
     /// <summary>The ejected cartridge shows at full size (0.95 otherwise).</summary>
     public bool cloneGun;
@@ -21,7 +20,6 @@ public class p238_reload_script : P238ModelSlide
 
     protected override ref bool SlideBack => ref p238_reloaded;
     protected override ref bool Chambered => ref p238_OnceReloaded;
-    protected override ref bool FingerDown => ref prstDole;
     protected override ref bool HammerCocked => ref p238_back_trigger.p238_trigger;
     protected override int Count => p238_bullets.Bullets;
     protected override bool MagazineIn => p238_clip_script.p238_click;

@@ -7,18 +7,16 @@ namespace Fieldstrip.GunSets;
 /// The P250's slide "p238_028_reload_part": a slide locked back on the last shot runs forward (and the
 /// slide stop goes down) on the back stroke once a loaded magazine is in.
 /// </summary>
-public class p250_reload_script : P238ModelSlide
+public class p250_reload_script : P238ModelSlide<p250_reload_script>
 {
     public static bool p250_reloaded;
     public static bool p250_OnceReloaded;
-    public static bool prstDole;
 
     private SceneObject? metkovi;
     private ClipPlayer? kocnica;
 
     protected override ref bool SlideBack => ref p250_reloaded;
     protected override ref bool Chambered => ref p250_OnceReloaded;
-    protected override ref bool FingerDown => ref prstDole;
     protected override ref bool HammerCocked => ref p250_back_trigger.p250_trigger;
     protected override int Count => p250_bullets.Bullets;
     protected override bool MagazineIn => p250_clip_script.p250_click;

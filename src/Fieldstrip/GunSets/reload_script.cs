@@ -30,15 +30,7 @@ public class reload_script : RelPanelHandle
         if (HandleAudio != null) HandleAudio.Pitch = 0.9f;
     }
 
-    public override void OnTouchDown()
-    {
-        prstDole = true;
-        PressHandle();
-    }
+    public override void OnTouchDown() => PressHandle(ref prstDole);
 
-    public override void OnTouchUp()
-    {
-        prstDole = false;
-        ReleaseHandle();
-    }
+    public override void OnTouchUp() => ReleaseHandle(ref prstDole);
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;

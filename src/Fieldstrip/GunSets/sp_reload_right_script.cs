@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Fieldstrip.Frame;
-using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;

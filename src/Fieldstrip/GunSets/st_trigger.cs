@@ -1,4 +1,3 @@
-using System.Collections;
 using Fieldstrip.Frame;
 using Fieldstrip.Platform;
 

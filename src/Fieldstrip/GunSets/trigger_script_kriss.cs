@@ -1,4 +1,5 @@
 using System.Collections;
+using Fieldstrip.Engine;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;
@@ -8,7 +9,7 @@ namespace Fieldstrip.GunSets;
 /// two-round burst, or a shot every <see cref="TriggerPattern{TSelf}.fireRate"/> while held. The safety
 /// is tested per shot. The trigger answers touches without asking for the primary button.
 /// </summary>
-public class trigger_script_kriss : RifleTrigger<trigger_script_kriss>
+public class trigger_script_kriss : RifleTrigger<trigger_script_kriss>, IBurstFire
 {
     private static readonly RifleTriggerValues Row = new()
     {
@@ -96,22 +97,12 @@ public class trigger_script_kriss : RifleTrigger<trigger_script_kriss>
     public void trigger_fwd() => PullClip(1f, -2f);
 
     /// <summary>Two shots; a release does not cut the burst short.</summary>
-    public IEnumerator rafal2()
-    {
-        Pucaj();
-        yield return Wait.Seconds(fireRate);
-        Pucaj();
-        yield return Wait.Seconds(fireRate);
-    }
+    public IEnumerator rafal2() => BurstFire.Two(this);
 
-    public IEnumerator rafal13()
-    {
-        while (rafal3)
-        {
-            Pucaj();
-            yield return Wait.Seconds(fireRate);
-        }
-    }
+    public IEnumerator rafal13() => BurstFire.WhileHeld(this);
+
+    float IBurstFire.BurstRate => fireRate;
+    bool IBurstFire.BurstHeld => rafal3;
 
     protected override void Shot()
     {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fieldstrip.Frame;
-using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.GunSets;

@@ -64,18 +64,10 @@ public class xm8_reload_script : ChargingHandle
     public void BulletOff() => RifleSetKit.ShowSprite(CartridgeSprite, false);
 
     /// <summary>Pull the handle (touch down, side-panel button 2 pressed).</summary>
-    public void ReloadBack()
-    {
-        prstDole = true;
-        PressHandle();
-    }
+    public void ReloadBack() => PressHandle(ref prstDole);
 
     /// <summary>Let the handle go (touch up, side-panel button 2 released).</summary>
-    public void ReloadFwd()
-    {
-        prstDole = false;
-        ReleaseHandle();
-    }
+    public void ReloadFwd() => ReleaseHandle(ref prstDole);
 
     public void rel_part_back() => anim?.Play(HandleClip, 0f, 0.9f, crossFade: true);
 

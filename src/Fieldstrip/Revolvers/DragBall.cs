@@ -22,7 +22,7 @@ public class DragBall : MusketDrag
     public Vector2 helpPosBarut, helpPositionCev, helpNapunjen, helpIspraviPusku, helpSveZavrseno;
     public Vector2 helpPosCap, helpSipkaVodoravno, helpTrigPos;
 
-    protected override string TargetTag => "cev";
+    protected override string DropTag => "cev";
     protected override bool Loaded { get => zrnoIn; set => zrnoIn = value; }
     protected override bool FingerDown { get => prstDole; set => prstDole = value; }
     protected override bool Busy { get => animRun; set => animRun = value; }

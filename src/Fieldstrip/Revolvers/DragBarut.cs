@@ -24,7 +24,7 @@ public class DragBarut : MusketDrag
     public Vector2 helpPositionRot, helpPositionCev, helpPosNapunjen, helpIspraviPusku, helpSveZavrseno;
     public Vector2 helpPosCap, helpSipkaVodoravno, helpTrigPos, setTrigPos;
 
-    protected override string TargetTag => "cev";
+    protected override string DropTag => "cev";
     protected override bool Loaded { get => powdered; set => powdered = value; }
     protected override bool FingerDown { get => prstDole; set => prstDole = value; }
     protected override bool Busy { get => animRun; set => animRun = value; }

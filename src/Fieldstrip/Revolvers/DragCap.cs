@@ -24,7 +24,7 @@ public class DragCap : MusketDrag
     /// <summary>The gun body the seated cap goes under.</summary>
     public Transform? kapisla;
 
-    protected override string TargetTag => "cap";
+    protected override string DropTag => "cap";
     protected override bool Loaded { get => capOn; set => capOn = value; }
     protected override bool FingerDown { get => prstDole; set => prstDole = value; }
     protected override bool Busy { get => animRun; set => animRun = value; }

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Fieldstrip.Kit;
+using Fieldstrip.Engine;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.Revolvers;
@@ -291,13 +291,5 @@ public class DragObjRev : Part
         yield return Wait.Seconds(0.3f);
     }
 
-    public IEnumerator Shake()
-    {
-        yield return Wait.Seconds(0.35f);
-        shakeRotate.rotateFloat = 0.09f;
-        shakeRotate.rotate = -1f;
-        yield return Wait.Seconds(0.13f);
-        shakeRotate.rotateFloat = 0.2f;
-        shakeRotate.rotate = 0f;
-    }
+    public IEnumerator Shake() => TiltKick.After(0.35f, 0.09f, -1f, 0.13f, 0.2f);
 }

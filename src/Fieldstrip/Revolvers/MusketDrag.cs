@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Fieldstrip.Engine;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
@@ -11,19 +12,11 @@ namespace Fieldstrip.Revolvers;
 /// place with a refusal sound and perhaps a loading hint beside the part to use next. A side-panel
 /// button loads it as if it had been dropped on the target.
 /// </summary>
-public abstract class MusketDrag : Part
+public abstract class MusketDrag : DraggedPart
 {
     /// <summary>The hint's template among the app's assets, and the name its copies carry.</summary>
     public const string HintTemplate = "HelpMe";
     public const string HintName = "HelpMe(Clone)";
-
-    public float distance = 20f;
-
-    /// <summary>Dragged by the finger since the last load or refusal: the load plays the short clip.</summary>
-    public bool MousePress;
-
-    /// <summary>Over the target.</summary>
-    public bool entered;
 
     public SoundSource? grA;
     public SoundClip? grenadeIn;
@@ -38,7 +31,6 @@ public abstract class MusketDrag : Part
 
     // The member's own class-wide flags and rules -------------------------------------------------
 
-    protected abstract string TargetTag { get; }
     protected abstract bool Loaded { get; set; }
     protected abstract bool FingerDown { get; set; }
     protected abstract bool Busy { get; set; }
@@ -121,27 +113,14 @@ public abstract class MusketDrag : Part
     private void Follow()
     {
         if (Machine is { Enabled: true } m) m.Enabled = false;
-        MousePress = true;
-        if (Game.MainCamera is { } cam)
-        {
-            var pointer = World.Input.PointerPosition;
-            var p = cam.ScreenToWorld(pointer.X, pointer.Y);
-            Transform.Position = new Vector3(p.X, p.Y, cam.Transform.Position.Z + distance - 1.5f);
-        }
+        FollowPointer();
         FingerDown = true;
     }
 
+    // a volume of another tag goes unnoted
     public override void OnVolumeEnter(Collider other)
     {
-        if (other.Object.Tag != TargetTag) return;
-        entered = true;
-        Game.Log("entered je " + entered);
-    }
-
-    public override void OnVolumeExit(Collider other)
-    {
-        entered = false;
-        Game.Log("entered je " + entered);
+        if (other.Object.Tag == DropTag) base.OnVolumeEnter(other);
     }
 
     public override void OnTouchUp()

@@ -11,9 +11,12 @@ public enum RevolverKind { Plain, Rev, Sw }
 /// </summary>
 public abstract class RevolverCopy
 {
-    public static readonly RevolverCopy Plain = new PlainCopy();
-    public static readonly RevolverCopy Rev = new RevCopy();
-    public static readonly RevolverCopy Sw = new SwCopy();
+    public static readonly RevolverCopy Plain = new CopyOf<guncontrol, chamber3d>(RevolverKind.Plain,
+        static () => ref lockSC.locktrig, static () => ref backtriger.cock, static () => ref backtriger.backtrig1);
+    public static readonly RevolverCopy Rev = new CopyOf<guncontrol_rev, chamber3d_rev>(RevolverKind.Rev,
+        static () => ref lockSC_rev.locktrig, static () => ref backtriger_rev.cock, static () => ref backtriger_rev.backtrig1);
+    public static readonly RevolverCopy Sw = new CopyOf<guncontrol_sw, chamber3d_sw>(RevolverKind.Sw,
+        static () => ref lockSC_sw.locktrig, static () => ref backtriger_sw.cock, static () => ref backtriger_sw.backtrig1);
 
     public static RevolverCopy Of(RevolverKind kind) => kind switch
     {
@@ -66,111 +69,46 @@ public abstract class RevolverCopy
 
     private static Exception NoChamber(int n) => new ArgumentOutOfRangeException(nameof(n), n, "chambers are 1 to 6");
 
-    private sealed class PlainCopy : RevolverCopy
+    private delegate ref bool FlagRef();
+
+    /// <summary>
+    /// One copy: the core's and the cylinder model's state from their closed bases, the latch's and
+    /// the hammer's through the references the copy hands over.
+    /// </summary>
+    private sealed class CopyOf<TCore, TCylinder>(RevolverKind kind, FlagRef latch, FlagRef cocked, FlagRef heldBack)
+        : RevolverCopy where TCore : RevolverCore<TCore> where TCylinder : RevolverCylinder<TCylinder>
     {
-        public override RevolverKind Kind => RevolverKind.Plain;
+        public override RevolverKind Kind => kind;
 
         public override ref int Chamber(int n)
         {
             switch (n)
             {
-                case 1: return ref guncontrol.bullet1State;
-                case 2: return ref guncontrol.bullet2State;
-                case 3: return ref guncontrol.bullet3State;
-                case 4: return ref guncontrol.bullet4State;
-                case 5: return ref guncontrol.bullet5State;
-                case 6: return ref guncontrol.bullet6State;
+                case 1: return ref RevolverCore<TCore>.bullet1State;
+                case 2: return ref RevolverCore<TCore>.bullet2State;
+                case 3: return ref RevolverCore<TCore>.bullet3State;
+                case 4: return ref RevolverCore<TCore>.bullet4State;
+                case 5: return ref RevolverCore<TCore>.bullet5State;
+                case 6: return ref RevolverCore<TCore>.bullet6State;
                 default: throw NoChamber(n);
             }
         }
 
-        public override ref int metakid => ref guncontrol.metakid;
-        public override ref int metakint => ref guncontrol.metakint;
-        public override ref int bulletnumber => ref guncontrol.bulletnumber;
-        public override ref bool fire => ref guncontrol.fire;
-        public override ref bool fireend => ref guncontrol.fireend;
-        public override ref bool metakplustrig => ref guncontrol.metakplustrig;
-        public override ref bool metakminustrig => ref guncontrol.metakminustrig;
-        public override ref bool moontrig => ref guncontrol.moontrig;
-        public override ref bool emptytrig => ref guncontrol.emptytrig;
-        public override ref bool barell => ref guncontrol.barell;
-        public override ref bool trigger => ref guncontrol.trigger;
-        public override ref bool locktrig => ref lockSC.locktrig;
-        public override ref bool cock => ref backtriger.cock;
-        public override ref bool backtrig1 => ref backtriger.backtrig1;
-        public override ref float rotateFloat => ref chamber3d.rotateFloat;
-        public override ref bool spinTap => ref chamber3d.spinTap;
-    }
-
-    private sealed class RevCopy : RevolverCopy
-    {
-        public override RevolverKind Kind => RevolverKind.Rev;
-
-        public override ref int Chamber(int n)
-        {
-            switch (n)
-            {
-                case 1: return ref guncontrol_rev.bullet1State;
-                case 2: return ref guncontrol_rev.bullet2State;
-                case 3: return ref guncontrol_rev.bullet3State;
-                case 4: return ref guncontrol_rev.bullet4State;
-                case 5: return ref guncontrol_rev.bullet5State;
-                case 6: return ref guncontrol_rev.bullet6State;
-                default: throw NoChamber(n);
-            }
-        }
-
-        public override ref int metakid => ref guncontrol_rev.metakid;
-        public override ref int metakint => ref guncontrol_rev.metakint;
-        public override ref int bulletnumber => ref guncontrol_rev.bulletnumber;
-        public override ref bool fire => ref guncontrol_rev.fire;
-        public override ref bool fireend => ref guncontrol_rev.fireend;
-        public override ref bool metakplustrig => ref guncontrol_rev.metakplustrig;
-        public override ref bool metakminustrig => ref guncontrol_rev.metakminustrig;
-        public override ref bool moontrig => ref guncontrol_rev.moontrig;
-        public override ref bool emptytrig => ref guncontrol_rev.emptytrig;
-        public override ref bool barell => ref guncontrol_rev.barell;
-        public override ref bool trigger => ref guncontrol_rev.trigger;
-        public override ref bool locktrig => ref lockSC_rev.locktrig;
-        public override ref bool cock => ref backtriger_rev.cock;
-        public override ref bool backtrig1 => ref backtriger_rev.backtrig1;
-        public override ref float rotateFloat => ref chamber3d_rev.rotateFloat;
-        public override ref bool spinTap => ref chamber3d_rev.spinTap;
-    }
-
-    private sealed class SwCopy : RevolverCopy
-    {
-        public override RevolverKind Kind => RevolverKind.Sw;
-
-        public override ref int Chamber(int n)
-        {
-            switch (n)
-            {
-                case 1: return ref guncontrol_sw.bullet1State;
-                case 2: return ref guncontrol_sw.bullet2State;
-                case 3: return ref guncontrol_sw.bullet3State;
-                case 4: return ref guncontrol_sw.bullet4State;
-                case 5: return ref guncontrol_sw.bullet5State;
-                case 6: return ref guncontrol_sw.bullet6State;
-                default: throw NoChamber(n);
-            }
-        }
-
-        public override ref int metakid => ref guncontrol_sw.metakid;
-        public override ref int metakint => ref guncontrol_sw.metakint;
-        public override ref int bulletnumber => ref guncontrol_sw.bulletnumber;
-        public override ref bool fire => ref guncontrol_sw.fire;
-        public override ref bool fireend => ref guncontrol_sw.fireend;
-        public override ref bool metakplustrig => ref guncontrol_sw.metakplustrig;
-        public override ref bool metakminustrig => ref guncontrol_sw.metakminustrig;
-        public override ref bool moontrig => ref guncontrol_sw.moontrig;
-        public override ref bool emptytrig => ref guncontrol_sw.emptytrig;
-        public override ref bool barell => ref guncontrol_sw.barell;
-        public override ref bool trigger => ref guncontrol_sw.trigger;
-        public override ref bool locktrig => ref lockSC_sw.locktrig;
-        public override ref bool cock => ref backtriger_sw.cock;
-        public override ref bool backtrig1 => ref backtriger_sw.backtrig1;
-        public override ref float rotateFloat => ref chamber3d_sw.rotateFloat;
-        public override ref bool spinTap => ref chamber3d_sw.spinTap;
+        public override ref int metakid => ref RevolverCore<TCore>.metakid;
+        public override ref int metakint => ref RevolverCore<TCore>.metakint;
+        public override ref int bulletnumber => ref RevolverCore<TCore>.bulletnumber;
+        public override ref bool fire => ref RevolverCore<TCore>.fire;
+        public override ref bool fireend => ref RevolverCore<TCore>.fireend;
+        public override ref bool metakplustrig => ref RevolverCore<TCore>.metakplustrig;
+        public override ref bool metakminustrig => ref RevolverCore<TCore>.metakminustrig;
+        public override ref bool moontrig => ref RevolverCore<TCore>.moontrig;
+        public override ref bool emptytrig => ref RevolverCore<TCore>.emptytrig;
+        public override ref bool barell => ref RevolverCore<TCore>.barell;
+        public override ref bool trigger => ref RevolverCore<TCore>.trigger;
+        public override ref bool locktrig => ref latch();
+        public override ref bool cock => ref cocked();
+        public override ref bool backtrig1 => ref heldBack();
+        public override ref float rotateFloat => ref RevolverCylinder<TCylinder>.rotateFloat;
+        public override ref bool spinTap => ref RevolverCylinder<TCylinder>.spinTap;
     }
 }

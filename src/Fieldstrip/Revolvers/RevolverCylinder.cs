@@ -90,3 +90,16 @@ public abstract class RevolverCylinder : Part
         Copy.spinTap = false;
     }
 }
+
+/// <summary>
+/// A copy's cylinder model with the copy's class-wide follow fraction and spin flag; the statics of a
+/// closed <c>RevolverCylinder&lt;TSelf&gt;</c> belong to that one class.
+/// </summary>
+public abstract class RevolverCylinder<TSelf> : RevolverCylinder where TSelf : RevolverCylinder<TSelf>
+{
+    /// <summary>Follow fraction of the cylinder model and the 2D cylinder view.</summary>
+    public static float rotateFloat;
+
+    /// <summary>A spin may run.</summary>
+    public static bool spinTap;
+}

@@ -1,5 +1,5 @@
 using System.Collections;
-using Fieldstrip.Kit;
+using Fieldstrip.Engine;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.Revolvers;
@@ -119,13 +119,5 @@ public abstract class RevolverMoonLoader : Part
     /// <summary>The vibration step of the clip.</summary>
     public abstract IEnumerator vibrate2();
 
-    public IEnumerator Shake()
-    {
-        yield return Wait.Seconds(1f);
-        shakeRotate.rotateFloat = 0.09f;
-        shakeRotate.rotate = -1f;
-        yield return Wait.Seconds(0.13f);
-        shakeRotate.rotateFloat = 0.2f;
-        shakeRotate.rotate = 0f;
-    }
+    public IEnumerator Shake() => TiltKick.After(1f, 0.09f, -1f, 0.13f, 0.2f);
 }

@@ -6,14 +6,8 @@ namespace Fieldstrip.Revolvers;
 /// The plain revolver's cylinder model: it holds still through the trigger's recoil, and its tap on
 /// the swung-out cylinder plays the swing back and returns a rotating latch.
 /// </summary>
-public class chamber3d : RevolverCylinder
+public class chamber3d : RevolverCylinder<chamber3d>
 {
-    /// <summary>Follow fraction of the cylinder model and the 2D cylinder view.</summary>
-    public static float rotateFloat;
-
-    /// <summary>A spin may run.</summary>
-    public static bool spinTap;
-
     /// <summary>A finger is on the cylinder.</summary>
     public static bool prstDole;
 

@@ -3,11 +3,8 @@ using Fieldstrip.Frame;
 namespace Fieldstrip.Revolvers;
 
 /// <summary>The second copy's cylinder model; its clicks vibrate only behind the older frame's switch.</summary>
-public class chamber3d_rev : RevolverCylinder
+public class chamber3d_rev : RevolverCylinder<chamber3d_rev>
 {
-    public static float rotateFloat;
-    public static bool spinTap;
-
     protected override RevolverCopy Copy => RevolverCopy.Rev;
 
     protected override float StartFollow => 0.2f;

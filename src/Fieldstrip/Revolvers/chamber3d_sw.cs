@@ -1,11 +1,8 @@
 namespace Fieldstrip.Revolvers;
 
 /// <summary>The third copy's cylinder model.</summary>
-public class chamber3d_sw : RevolverCylinder
+public class chamber3d_sw : RevolverCylinder<chamber3d_sw>
 {
-    public static float rotateFloat;
-    public static bool spinTap;
-
     protected override RevolverCopy Copy => RevolverCopy.Sw;
 
     protected override float StartFollow => 0.2f;

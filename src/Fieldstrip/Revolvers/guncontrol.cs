@@ -7,21 +7,8 @@ namespace Fieldstrip.Revolvers;
 /// The plain revolver's cylinder core. Its shot sound varies its pitch, its shot effects go to the
 /// trigger as "eff" and shake the gun body, and it places the scene's rain object for the gun's layout.
 /// </summary>
-public class guncontrol : RevolverCore
+public class guncontrol : RevolverCore<guncontrol>
 {
-    public static int bullet1State, bullet2State, bullet3State, bullet4State, bullet5State, bullet6State;
-    public static int metakid = 60;
-    public static int metakint;
-    public static int bulletnumber;
-    public static bool fire = true;
-    public static bool fireend;
-    public static bool metakplustrig;
-    public static bool metakminustrig;
-    public static bool moontrig;
-    public static bool emptytrig;
-    public static bool barell = true;
-    public static bool trigger;
-
     /// <summary>Shots since the part started, counted by the shot effects.</summary>
     public static int P;
 

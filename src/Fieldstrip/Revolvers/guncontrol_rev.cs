@@ -8,21 +8,8 @@ namespace Fieldstrip.Revolvers;
 /// takes a second, leaves the filled count to the loader and counts to the capacity; a one-round
 /// template refills a single chamber.
 /// </summary>
-public class guncontrol_rev : RevolverCore
+public class guncontrol_rev : RevolverCore<guncontrol_rev>
 {
-    public static int bullet1State, bullet2State, bullet3State, bullet4State, bullet5State, bullet6State;
-    public static int metakid = 60;
-    public static int metakint;
-    public static int bulletnumber;
-    public static bool fire = true;
-    public static bool fireend;
-    public static bool metakplustrig;
-    public static bool metakminustrig;
-    public static bool moontrig;
-    public static bool emptytrig;
-    public static bool barell = true;
-    public static bool trigger;
-
     // Set per template.
     public SoundSource? PuniMoon;
 

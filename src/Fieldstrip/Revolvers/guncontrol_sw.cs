@@ -7,21 +7,8 @@ namespace Fieldstrip.Revolvers;
 /// The third copy's cylinder core. Its shot effects go as "eff" to the template's effect object, and
 /// the phone flashes and vibrates only behind the older frame's switches; its moon fill takes a second.
 /// </summary>
-public class guncontrol_sw : RevolverCore
+public class guncontrol_sw : RevolverCore<guncontrol_sw>
 {
-    public static int bullet1State, bullet2State, bullet3State, bullet4State, bullet5State, bullet6State;
-    public static int metakid = 60;
-    public static int metakint;
-    public static int bulletnumber;
-    public static bool fire = true;
-    public static bool fireend;
-    public static bool metakplustrig;
-    public static bool metakminustrig;
-    public static bool moontrig;
-    public static bool emptytrig;
-    public static bool barell = true;
-    public static bool trigger;
-
     /// <summary>Reset when the part starts; nothing in this copy raises it.</summary>
     public static int P;
 

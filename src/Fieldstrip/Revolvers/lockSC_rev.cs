@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Fieldstrip.Frame;
-using Fieldstrip.Kit;
+using Fieldstrip.Engine;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.Revolvers;
@@ -44,15 +44,7 @@ public class lockSC_rev : HeldStateLatch
         base.OnTouchDown();
     }
 
-    public IEnumerator GunKick()
-    {
-        yield return Wait.Seconds(0.09f);
-        shakeRotate.rotateFloat = 0.2f;
-        shakeRotate.rotate = 3.6f;
-        yield return Wait.Seconds(0.13f);
-        shakeRotate.rotateFloat = 0.6f;
-        shakeRotate.rotate = 0f;
-    }
+    public IEnumerator GunKick() => TiltKick.After(0.09f, 0.2f, 3.6f, 0.13f, 0.6f);
 
     protected override void Open()
     {

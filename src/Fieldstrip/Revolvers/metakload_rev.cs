@@ -1,5 +1,5 @@
 using System.Collections;
-using Fieldstrip.Kit;
+using Fieldstrip.Engine;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.Revolvers;
@@ -65,13 +65,5 @@ public class metakload_rev : RevolverCartridgeLoader
             if (z?.Get<Circle2D>() is { } c) c.Enabled = on;
     }
 
-    public IEnumerator Shake()
-    {
-        yield return Wait.Seconds(0.09f);
-        shakeRotate.rotateFloat = 0.2f;
-        shakeRotate.rotate = 3.6f;
-        yield return Wait.Seconds(0.13f);
-        shakeRotate.rotateFloat = 0.6f;
-        shakeRotate.rotate = 0f;
-    }
+    public IEnumerator Shake() => TiltKick.After(0.09f, 0.2f, 3.6f, 0.13f, 0.6f);
 }

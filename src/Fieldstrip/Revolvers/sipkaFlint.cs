@@ -76,37 +76,28 @@ public class sipkaFlint : Part
     private void Play(SoundClip? clip) => rodAudio?.PlayOneShot(clip);
 
     /// <summary>The attached rod's stroke: drawn, three pushes, returned.</summary>
-    public IEnumerator zvuci()
-    {
-        Play(izvlacenje);
-        yield return Wait.Seconds(0.65f);
-        Play(nabijanje);
-        yield return Wait.Seconds(0.35f);
-        IskljuciZrno();
-        yield return Wait.Seconds(0.03f);
-        Play(nabijanje);
-        yield return Wait.Seconds(0.4f);
-        Play(nabijanje);
-        yield return Wait.Seconds(1.05f);
-        Play(uvlacenje);
-        animRun = false;
-    }
+    public IEnumerator zvuci() => Stroke(nabijanje, AttachedPushes);
 
     /// <summary>The detached rod's stroke: its first push has a sound of its own, then three more.</summary>
-    public IEnumerator zvuciVemmar()
+    public IEnumerator zvuciVemmar() => Stroke(prvoNab, DetachedPushes);
+
+    // the waits after each push that follows the first
+    private static readonly float[] AttachedPushes = { 0.4f, 1.05f };
+    private static readonly float[] DetachedPushes = { 0.4f, 0.4f, 0.65f };
+
+    private IEnumerator Stroke(SoundClip? firstPush, float[] laterPushes)
     {
         Play(izvlacenje);
         yield return Wait.Seconds(0.65f);
-        Play(prvoNab);
+        Play(firstPush);
         yield return Wait.Seconds(0.35f);
         IskljuciZrno();
         yield return Wait.Seconds(0.03f);
-        Play(nabijanje);
-        yield return Wait.Seconds(0.4f);
-        Play(nabijanje);
-        yield return Wait.Seconds(0.4f);
-        Play(nabijanje);
-        yield return Wait.Seconds(0.65f);
+        foreach (var wait in laterPushes)
+        {
+            Play(nabijanje);
+            yield return Wait.Seconds(wait);
+        }
         Play(uvlacenje);
         animRun = false;
     }

@@ -6,8 +6,8 @@ public static class KrissP226Guns
     /// <summary>Give the catalogue these guns' templates and recoil clips.</summary>
     public static void Register()
     {
-        Catalogue.AddExtra(new WeaponEntry(-1, KrissTemplate.Name, ScriptSet.GunSet, BinderFamily.Base,
-            "KRISS set: 15 rounds, safety, single, two-round burst and automatic"), _ => KrissTemplate.Template());
+        Catalogue.AddGunSet(KrissTemplate.Name, "KRISS set: 15 rounds, safety, single, two-round burst and automatic",
+            _ => KrissTemplate.Template());
         Catalogue.AddRecoilClip(GunSets.trigger_script_kriss.RecoilClip, KrissTemplate.RecoilLength);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fieldstrip.GunSets;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.Assets.Launchers;

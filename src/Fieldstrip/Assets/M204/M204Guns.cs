@@ -8,8 +8,7 @@ public static class M204Guns
     /// <summary>Give the catalogue these guns' templates and recoil clips.</summary>
     public static void Register()
     {
-        Catalogue.AddExtra(new WeaponEntry(-1, M204, ScriptSet.GunSet, BinderFamily.Base,
-                "M204 set: single-shot 40 mm launcher, tap-loaded breech, launches on the pull"),
+        Catalogue.AddGunSet(M204, "M204 set: single-shot 40 mm launcher, tap-loaded breech, launches on the pull",
             e => M204Template.Template(e.Name));
         Catalogue.AddRecoilClip(Fieldstrip.GunSets.trigger_script_m204.RecoilClip, M204Template.RecoilLength);
     }

@@ -8,8 +8,7 @@ public static class M60Guns
     /// <summary>Give the catalogue these guns' templates and recoil clips.</summary>
     public static void Register()
     {
-        Catalogue.AddExtra(new WeaponEntry(-1, M60Template.Name, ScriptSet.GunSet, BinderFamily.Base,
-            "M60 set: 100-round box, no safety, automatic only"), _ => M60Template.Template());
+        Catalogue.AddGunSet(M60Template.Name, "M60 set: 100-round box, no safety, automatic only", _ => M60Template.Template());
         Catalogue.AddRecoilClip(trigger_script_m60.RecoilClip, M60Template.RecoilLength);
     }
 }

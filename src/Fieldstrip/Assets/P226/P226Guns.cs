@@ -8,8 +8,7 @@ public static class P226Guns
     /// <summary>Give the catalogue these guns' templates and recoil clips.</summary>
     public static void Register()
     {
-        Catalogue.AddExtra(new WeaponEntry(-1, P226, ScriptSet.GunSet, BinderFamily.Base, "P226 set: 12 rounds, safety, double-action hammer"),
-            e => P226Template.Template(e.Name));
+        Catalogue.AddGunSet(P226, "P226 set: 12 rounds, safety, double-action hammer", e => P226Template.Template(e.Name));
         Catalogue.AddRecoilClip(P226Template.RecoilClip, P226Template.RecoilLength);
     }
 }

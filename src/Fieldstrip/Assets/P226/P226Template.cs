@@ -1,5 +1,4 @@
 using Fieldstrip.GunSets;
-using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.Assets.P226;

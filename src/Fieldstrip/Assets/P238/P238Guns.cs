@@ -8,8 +8,7 @@ public static class P238Guns
     /// <summary>Give the catalogue these guns' templates and recoil clips.</summary>
     public static void Register()
     {
-        Catalogue.AddExtra(new WeaponEntry(-1, P238, ScriptSet.GunSet, BinderFamily.Base, "P238 set: 7 rounds, safety, single-action hammer"),
-            e => P238Template.Template(e.Name));
+        Catalogue.AddGunSet(P238, "P238 set: 7 rounds, safety, single-action hammer", e => P238Template.Template(e.Name));
         Catalogue.AddRecoilClip(P238Template.RecoilClip, P238Template.RecoilLength);
     }
 }

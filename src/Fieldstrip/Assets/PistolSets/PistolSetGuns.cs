@@ -1,4 +1,3 @@
-using Fieldstrip.Platform;
 
 namespace Fieldstrip.Assets.PistolSets;
 
@@ -13,10 +12,8 @@ public static class PistolSetGuns
     public static void Register()
     {
         Catalogue.Register(DesertEagle, e => DesertEagleTemplate.Template(e.Name));
-        Catalogue.AddExtra(new WeaponEntry(-1, Stechkin, ScriptSet.GunSet, BinderFamily.Base, "Stechkin set: 20 rounds, locked, semi and automatic"),
-            e => StechkinTemplate.Template(e.Name));
-        Catalogue.AddExtra(new WeaponEntry(-1, P250, ScriptSet.GunSet, BinderFamily.Base, "P250 set: 15 rounds, safety, slide stop"),
-            e => P250Template.Template(e.Name));
+        Catalogue.AddGunSet(Stechkin, "Stechkin set: 20 rounds, locked, semi and automatic", e => StechkinTemplate.Template(e.Name));
+        Catalogue.AddGunSet(P250, "P250 set: 15 rounds, safety, slide stop", e => P250Template.Template(e.Name));
 
         Catalogue.AddRecoilClip(StechkinTemplate.RecoilClip, StechkinTemplate.RecoilLength);
         Catalogue.AddRecoilClip(P250Template.RecoilClip, P250Template.RecoilLength);

@@ -15,12 +15,11 @@ public static class RifleSetGuns
     /// <summary>Give the catalogue these guns' templates (beside the table) and recoil clips.</summary>
     public static void Register()
     {
-        Catalogue.AddExtra(new WeaponEntry(-1, Xm8Template.Name, ScriptSet.GunSet, BinderFamily.Base,
-            "XM8 set: 30 rounds, locked, semi and automatic, folding stock"), _ => Xm8Template.Template());
-        Catalogue.AddExtra(new WeaponEntry(-1, Ak47Template.Name, ScriptSet.GunSet, BinderFamily.Base,
-            "AK-47 set: 30 rounds, locked, automatic and semi, advert after 90 shots"), _ => Ak47Template.Template());
-        Catalogue.AddExtra(new WeaponEntry(-1, M4a1Template.Name, ScriptSet.GunSet, BinderFamily.Base,
-            "M4A1 set: 30 rounds, safe or fire with the port cover, advert after 90 shots"), _ => M4a1Template.Template());
+        Catalogue.AddGunSet(Xm8Template.Name, "XM8 set: 30 rounds, locked, semi and automatic, folding stock", _ => Xm8Template.Template());
+        Catalogue.AddGunSet(Ak47Template.Name, "AK-47 set: 30 rounds, locked, automatic and semi, advert after 90 shots",
+            _ => Ak47Template.Template());
+        Catalogue.AddGunSet(M4a1Template.Name, "M4A1 set: 30 rounds, safe or fire with the port cover, advert after 90 shots",
+            _ => M4a1Template.Template());
         foreach (var clip in RecoilClipNames) Catalogue.AddRecoilClip(clip, RecoilLength);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Fieldstrip.Frame;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.Assets.Shotgun;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Fieldstrip.Engine;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
-using static Fieldstrip.Assets.SceneKit;
 
 namespace Fieldstrip.Assets.Shotgun;
 

@@ -14,12 +14,12 @@ public static class Sig556G36Guns
     /// <summary>Give the catalogue these guns' templates and recoil clips.</summary>
     public static void Register()
     {
-        Catalogue.AddExtra(new WeaponEntry(-1, Sig556Template.Name, ScriptSet.GunSet, BinderFamily.Base,
-            "SIG 556 set: 30 rounds, safe or automatic, advert after 90 shots"), _ => Sig556Template.Template());
-        Catalogue.AddExtra(new WeaponEntry(-1, G36cTemplate.Name, ScriptSet.GunSet, BinderFamily.Base,
-            "G36C: generic rifle set, 30 rounds, safe, semi, automatic and back, smoke at every shot"), _ => G36cTemplate.Template());
-        Catalogue.AddExtra(new WeaponEntry(-1, G36cTemplate.GenericName, ScriptSet.GunSet, BinderFamily.Base,
-            "generic rifle set, 30 rounds, safe, semi, automatic and back"), _ => G36cTemplate.Template(g36c: false));
+        Catalogue.AddGunSet(Sig556Template.Name, "SIG 556 set: 30 rounds, safe or automatic, advert after 90 shots",
+            _ => Sig556Template.Template());
+        Catalogue.AddGunSet(G36cTemplate.Name, "G36C: generic rifle set, 30 rounds, safe, semi, automatic and back, smoke at every shot",
+            _ => G36cTemplate.Template());
+        Catalogue.AddGunSet(G36cTemplate.GenericName, "generic rifle set, 30 rounds, safe, semi, automatic and back",
+            _ => G36cTemplate.Template(g36c: false));
         foreach (var (clip, length) in RecoilClips) Catalogue.AddRecoilClip(clip, length);
     }
 }

@@ -12,8 +12,8 @@ public static class SmgGuns
     /// <summary>Give the catalogue these guns' templates and recoil clips.</summary>
     public static void Register()
     {
-        Catalogue.AddExtra(new WeaponEntry(-1, SmgTemplate.Name, ScriptSet.GunSet, BinderFamily.Base,
-            "submachine-gun set: 30 rounds, SIG 556 selector, advert after 90 shots"), _ => SmgTemplate.Template());
+        Catalogue.AddGunSet(SmgTemplate.Name, "submachine-gun set: 30 rounds, SIG 556 selector, advert after 90 shots",
+            _ => SmgTemplate.Template());
         foreach (var (clip, length) in RecoilClips) Catalogue.AddRecoilClip(clip, length);
     }
 }

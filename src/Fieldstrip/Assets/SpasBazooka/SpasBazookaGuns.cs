@@ -37,10 +37,9 @@ public static class SpasBazookaGuns
     /// <summary>Give the catalogue these guns' templates (beside the table) and recoil clips.</summary>
     public static void Register()
     {
-        Catalogue.AddExtra(new WeaponEntry(-1, Spas, ScriptSet.GunSet, BinderFamily.Base,
-            "SPAS set: pump shotgun, 5 in the tube and 1 chambered, shake to pump, advert after 15 shots"), _ => SpasTemplate());
-        Catalogue.AddExtra(new WeaponEntry(-1, Bazooka, ScriptSet.GunSet, BinderFamily.Base,
-            "bazooka set: one rocket, tap to load, advert after every fourth launch"), _ => BazookaTemplate());
+        Catalogue.AddGunSet(Spas, "SPAS set: pump shotgun, 5 in the tube and 1 chambered, shake to pump, advert after 15 shots",
+            _ => SpasTemplate());
+        Catalogue.AddGunSet(Bazooka, "bazooka set: one rocket, tap to load, advert after every fourth launch", _ => BazookaTemplate());
         Catalogue.AddRecoilClip(sp_trigger.RecoilClip, SpasRecoilLength);
         Catalogue.AddRecoilClip(bz_trigger.RecoilClip, BazookaRecoilLength);
     }

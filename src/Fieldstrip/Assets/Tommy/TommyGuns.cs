@@ -12,8 +12,8 @@ public static class TommyGuns
     /// <summary>Give the catalogue these guns' templates and recoil clips.</summary>
     public static void Register()
     {
-        Catalogue.AddExtra(new WeaponEntry(-1, TommyTemplate.Name, ScriptSet.GunSet, BinderFamily.Base,
-            "Tommy gun set: 30 rounds, automatic whenever chambered, no safety, advert after 90 shots"), _ => TommyTemplate.Template());
+        Catalogue.AddGunSet(TommyTemplate.Name, "Tommy gun set: 30 rounds, automatic whenever chambered, no safety, advert after 90 shots",
+            _ => TommyTemplate.Template());
         foreach (var (clip, length) in RecoilClips) Catalogue.AddRecoilClip(clip, length);
     }
 }

@@ -47,5 +47,5 @@ public static class GunSetVariants
     }
 
     private static void Add(string name, string note, Func<string, SceneObject> build) =>
-        Catalogue.AddExtra(new WeaponEntry(-1, name, ScriptSet.GunSet, BinderFamily.Base, note), e => new Template(e.Name, _ => build(e.Name)));
+        Catalogue.AddGunSet(name, note, e => new Template(e.Name, _ => build(e.Name)));
 }

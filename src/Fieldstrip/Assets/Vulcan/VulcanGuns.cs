@@ -8,8 +8,7 @@ public static class VulcanGuns
     /// <summary>Give the catalogue these guns' templates and recoil clips.</summary>
     public static void Register()
     {
-        Catalogue.AddExtra(new WeaponEntry(-1, VulcanTemplate.Name, ScriptSet.GunSet, BinderFamily.Base,
-            "Vulcan set: 100-round box, motor switch, automatic only"), _ => VulcanTemplate.Template());
+        Catalogue.AddGunSet(VulcanTemplate.Name, "Vulcan set: 100-round box, motor switch, automatic only", _ => VulcanTemplate.Template());
         Catalogue.AddRecoilClip(trigger_script_vul.RecoilClip, VulcanTemplate.RecoilLength);
     }
 }
