@@ -218,39 +218,43 @@ public static class Messages
     }
 
     /// <summary>Send to every part of one object. Inactive objects have no receivers.</summary>
-    public static int Send(SceneObject obj, string method, bool required)
+    public static int Send(SceneObject obj, string method, bool required) => Deliver(obj, method, new NoArg(), deep: false, required);
+
+    public static int Send<TArg>(SceneObject obj, string method, TArg arg, bool required) => Deliver(obj, method, new WithArg<TArg>(arg), deep: false, required);
+
+    public static int Broadcast(SceneObject obj, string method, bool required) => Deliver(obj, method, new NoArg(), deep: true, required);
+
+    public static int Broadcast<TArg>(SceneObject obj, string method, TArg arg, bool required) => Deliver(obj, method, new WithArg<TArg>(arg), deep: true, required);
+
+    // What one part is handed. A struct type argument has the walk compiled for it, so a send boxes
+    // nothing and allocates nothing.
+    private interface IDelivery
     {
-        if (WantsLine(obj) is { } trace) Line(trace, obj, method, null, deep: false, required);
-        int n = SendNow(obj, method);
+        string? Text();
+        bool To(Part part, string method);
+    }
+
+    private readonly struct NoArg : IDelivery
+    {
+        public string? Text() => null;
+        public bool To(Part part, string method) => Invoke(part, method);
+    }
+
+    private readonly struct WithArg<TArg>(TArg arg) : IDelivery
+    {
+        public string? Text() => ArgText(arg);
+        public bool To(Part part, string method) => Invoke(part, method, arg);
+    }
+
+    private static int Deliver<TD>(SceneObject obj, string method, TD delivery, bool deep, bool required) where TD : struct, IDelivery
+    {
+        if (WantsLine(obj) is { } trace) Line(trace, obj, method, delivery.Text(), deep, required);
+        int n = deep ? BroadcastInner(obj, method, delivery) : SendNow(obj, method, delivery);
         if (n == 0 && required) NoReceiver(obj, method);
         return n;
     }
 
-    public static int Send<TArg>(SceneObject obj, string method, TArg arg, bool required)
-    {
-        if (WantsLine(obj) is { } trace) Line(trace, obj, method, ArgText(arg), deep: false, required);
-        int n = SendNow(obj, method, arg);
-        if (n == 0 && required) NoReceiver(obj, method);
-        return n;
-    }
-
-    public static int Broadcast(SceneObject obj, string method, bool required)
-    {
-        if (WantsLine(obj) is { } trace) Line(trace, obj, method, null, deep: true, required);
-        int n = BroadcastInner(obj, method);
-        if (n == 0 && required) NoReceiver(obj, method);
-        return n;
-    }
-
-    public static int Broadcast<TArg>(SceneObject obj, string method, TArg arg, bool required)
-    {
-        if (WantsLine(obj) is { } trace) Line(trace, obj, method, ArgText(arg), deep: true, required);
-        int n = BroadcastInner(obj, method, arg);
-        if (n == 0 && required) NoReceiver(obj, method);
-        return n;
-    }
-
-    private static int SendNow(SceneObject obj, string method)
+    private static int SendNow<TD>(SceneObject obj, string method, TD delivery) where TD : struct, IDelivery
     {
         int n = 0;
         if (!CanReceive(obj)) return 0;
@@ -259,46 +263,19 @@ public static class Messages
         {
             var p = parts[i];
             if (p.Removed) continue;
-            var e = Lookup(p.GetType(), method);
-            var inv = e.Zero ?? e.One;
-            if (inv == null) continue;
-            n++;
-            RunZero(p, method, inv);
-        }
-        return n;
-    }
-
-    private static int SendNow<TArg>(SceneObject obj, string method, TArg arg)
-    {
-        int n = 0;
-        if (!CanReceive(obj)) return 0;
-        var parts = obj.PartList;
-        for (int i = 0; i < parts.Count; i++)
-        {
-            var p = parts[i];
-            if (p.Removed) continue;
-            if (Invoke(p, method, arg)) n++;
+            if (delivery.To(p, method)) n++;
         }
         return n;
     }
 
     private static bool CanReceive(SceneObject obj) => obj.ActiveInHierarchy && obj.IsLive && !obj.IsDestroyed;
 
-    private static int BroadcastInner(SceneObject obj, string method)
+    private static int BroadcastInner<TD>(SceneObject obj, string method, TD delivery) where TD : struct, IDelivery
     {
         if (!obj.ActiveInHierarchy) return 0;
-        int n = SendNow(obj, method);
+        int n = SendNow(obj, method, delivery);
         var ch = obj.ChildList;
-        for (int i = 0; i < ch.Count; i++) n += BroadcastInner(ch[i], method);
-        return n;
-    }
-
-    private static int BroadcastInner<TArg>(SceneObject obj, string method, TArg arg)
-    {
-        if (!obj.ActiveInHierarchy) return 0;
-        int n = SendNow(obj, method, arg);
-        var ch = obj.ChildList;
-        for (int i = 0; i < ch.Count; i++) n += BroadcastInner(ch[i], method, arg);
+        for (int i = 0; i < ch.Count; i++) n += BroadcastInner(ch[i], method, delivery);
         return n;
     }
 

@@ -31,10 +31,10 @@ public abstract class Collider : Part
     internal abstract (Vector2 Min, Vector2 Max) Bounds { get; }
 }
 
-public sealed class Box2D : Collider
+/// <summary>A box, flat or solid: its x-y footprint takes touches.</summary>
+public abstract class BoxCollider : Collider
 {
-    public Vector2 Size { get; set; } = Vector2.One;
-    public override bool Is3D => false;
+    private protected abstract Vector2 Footprint { get; }
 
     internal override (Vector2 Min, Vector2 Max) Bounds
     {
@@ -42,7 +42,8 @@ public sealed class Box2D : Collider
         {
             var c = WorldCentre;
             var s = Transform.LossyScale;
-            var half = new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y)) / 2f;
+            var size = Footprint;
+            var half = new Vector2(MathF.Abs(size.X * s.X), MathF.Abs(size.Y * s.Y)) / 2f;
             return (c - half, c + half);
         }
     }
@@ -54,6 +55,13 @@ public sealed class Box2D : Collider
     }
 
     public override bool Overlaps(Collider other) => PhysicsWorld.BoundsOverlap(this, other);
+}
+
+public sealed class Box2D : BoxCollider
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+    public override bool Is3D => false;
+    private protected override Vector2 Footprint => Size;
 }
 
 public sealed class Circle2D : Collider
@@ -75,29 +83,11 @@ public sealed class Circle2D : Collider
 }
 
 /// <summary>A 3D box seen through the orthographic camera: its x-y footprint takes touches.</summary>
-public sealed class Box3D : Collider
+public sealed class Box3D : BoxCollider
 {
     public Vector3 Size { get; set; } = Vector3.One;
     public override bool Is3D => true;
-
-    internal override (Vector2 Min, Vector2 Max) Bounds
-    {
-        get
-        {
-            var c = WorldCentre;
-            var s = Transform.LossyScale;
-            var half = new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y)) / 2f;
-            return (c - half, c + half);
-        }
-    }
-
-    public override bool Contains(Vector2 p)
-    {
-        var (min, max) = Bounds;
-        return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
-    }
-
-    public override bool Overlaps(Collider other) => PhysicsWorld.BoundsOverlap(this, other);
+    private protected override Vector2 Footprint => new(Size.X, Size.Y);
 }
 
 /// <summary>A 2D body: velocity, gravity scale, impulses.</summary>

@@ -44,24 +44,14 @@ public sealed class SoundSource : Part
     public float Volume
     {
         get => _volume;
-        set
-        {
-            if (_volume == value) return;
-            _volume = value;
-            if (IsLive && World.Trace.Wants(TraceKind.Sound)) World.Trace.Write(TraceKind.Sound, Object.Name + " volume=" + Trace.Num(value));
-        }
+        set => Change(ref _volume, value, " volume=");
     }
 
     /// <summary>A change is traced (<c>sound OBJ pitch=P</c>), playing or not, so the order of changes shows.</summary>
     public float Pitch
     {
         get => _pitch;
-        set
-        {
-            if (_pitch == value) return;
-            _pitch = value;
-            if (IsLive && World.Trace.Wants(TraceKind.Sound)) World.Trace.Write(TraceKind.Sound, Object.Name + " pitch=" + Trace.Num(value));
-        }
+        set => Change(ref _pitch, value, " pitch=");
     }
 
     public bool Mute { get; set; }
@@ -75,6 +65,13 @@ public sealed class SoundSource : Part
 
     // a source still being built (a template) has no world to ask
     private bool IsLive => Object is { IsLive: true };
+
+    private void Change(ref float field, float value, string label)
+    {
+        if (field == value) return;
+        field = value;
+        if (IsLive && World.Trace.Wants(TraceKind.Sound)) World.Trace.Write(TraceKind.Sound, Object.Name + label + Trace.Num(value));
+    }
 
     protected internal override void OnEnabled()
     {

@@ -129,8 +129,11 @@ public abstract class BannerCampaign : Part
     }
 }
 
-/// <summary>The first copy of the campaign banners.</summary>
-public class BannerDownloader : BannerCampaign
+/// <summary>
+/// A campaign copy with class-wide fields of its own: the statics of a closed
+/// <c>BannerCampaign&lt;TSelf&gt;</c> belong to that one class.
+/// </summary>
+public abstract class BannerCampaign<TSelf> : BannerCampaign where TSelf : BannerCampaign<TSelf>
 {
     public static string URL_LOCATION = "";
     public static int randomLink;
@@ -150,28 +153,12 @@ public class BannerDownloader : BannerCampaign
     protected override ref bool DidFinishDownload => ref didFinishDownload;
     protected override ref int BannerIndex => ref bannerIndex;
 }
+
+/// <summary>The first copy of the campaign banners.</summary>
+public class BannerDownloader : BannerCampaign<BannerDownloader>;
 
 /// <summary>The second copy of the campaign banners, with class-wide fields of its own.</summary>
-public class BannerDownloader1 : BannerCampaign
-{
-    public static string URL_LOCATION = "";
-    public static int randomLink;
-    public static float waitTime;
-    public static string linkToOpen = "";
-    public static string appToOpen = "";
-    public static int downloadCounter;
-    public static bool didFinishDownload;
-    public static int bannerIndex;
-
-    protected override ref string UrlLocation => ref URL_LOCATION;
-    protected override ref int RandomLink => ref randomLink;
-    protected override ref float WaitTime => ref waitTime;
-    protected override ref string LinkToOpen => ref linkToOpen;
-    protected override ref string AppToOpen => ref appToOpen;
-    protected override ref int DownloadCounter => ref downloadCounter;
-    protected override ref bool DidFinishDownload => ref didFinishDownload;
-    protected override ref int BannerIndex => ref bannerIndex;
-}
+public class BannerDownloader1 : BannerCampaign<BannerDownloader1>;
 
 /// <summary>Store links of the campaign banners and what a click on one reports.</summary>
 public static class BannerLinks

@@ -282,12 +282,7 @@ public partial class LevelManagerScript : Part
             selectPrecisionLevels?.SetActive(true);
             zeroTime = false;
             updateTime = false;
-            PlaceResultsList();
-            DestroyBulletMarks();
-            TargetZBack();
-            Array.Clear(scores);
-            currentScore = 0;
-            scoreCtrl = 0;
+            ClearRound();
             starParticles?.SetActive(false);
             ShrinkResultsList();
             passSelectWeapon = true;
@@ -731,14 +726,20 @@ public partial class LevelManagerScript : Part
         zeroTime = false;
         updateTime = false;
         sceneImage?.Object.SetActive(false);
+        ClearRound();
+        ShrinkResultsList();
+        Click();
+    }
+
+    // results back in place, the target's marks and the scores gone
+    private void ClearRound()
+    {
         PlaceResultsList();
         DestroyBulletMarks();
         TargetZBack();
         Array.Clear(scores);
         currentScore = 0;
         scoreCtrl = 0;
-        ShrinkResultsList();
-        Click();
     }
 
     // Host, analytics, sound -------------------------------------------------------------------------
