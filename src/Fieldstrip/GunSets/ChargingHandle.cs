@@ -128,6 +128,22 @@ public abstract class ChargingHandle : Part
 }
 
 /// <summary>
+/// The handles whose port shows "BulletSprite", left in view as the finger lifts, with the back and
+/// forward sounds set per template.
+/// </summary>
+public abstract class BulletSpriteHandle : ChargingHandle
+{
+    public const string CartridgeSprite = "BulletSprite";
+
+    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd;
+
+    protected override SoundClip? BackSound => Gun_Reload_Back;
+    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
+    protected override string PortRound => CartridgeSprite;
+    protected override bool HidesRoundOnRelease => false;
+}
+
+/// <summary>
 /// The rifle handles on "rel_button" with their three sounds: the bolt clip "rel_part_back" at the
 /// set's speed, back from 0 and forward from 1, also reached by message; "Metak11" in the port.
 /// </summary>

@@ -87,20 +87,28 @@ public abstract class PistolCounter : GunCounter
     protected override void ShowCount() => Label.ShowLookingUp(Count, Max);
 }
 
-/// <summary>
-/// The 30-round counter on "gui_bullets" of the newer rifle sets (SIG 556, generic rifle, submachine
-/// gun, Tommy gun). Count and capacity are class-wide per gun class: each closed base has its own.
-/// </summary>
-public abstract class GuiBulletsCounter<TSelf> : GunCounter where TSelf : GuiBulletsCounter<TSelf>
+/// <summary>A gui-bullets counter class's box: its starting count and capacity.</summary>
+public interface IGuiBulletsBox
 {
-    public static int Bullets = 30;
-    public static int max_bullets = 30;
+    static virtual int BoxSize => 30;
+}
+
+/// <summary>
+/// The counter on "gui_bullets" of the newer rifle sets (SIG 556, generic rifle, submachine gun, Tommy
+/// gun: 30 rounds) and of the belt and drum sets, which name a larger box. Count and capacity are
+/// class-wide per gun class: each closed base has its own.
+/// </summary>
+public abstract class GuiBulletsCounter<TSelf> : GunCounter, IGuiBulletsBox
+    where TSelf : GuiBulletsCounter<TSelf>, IGuiBulletsBox
+{
+    public static int Bullets = TSelf.BoxSize;
+    public static int max_bullets = TSelf.BoxSize;
 
     public const string CounterObject = "gui_bullets";
 
     protected override ref int Count => ref Bullets;
     protected override int Max => max_bullets;
-    protected override int FreshCount => 30;
+    protected override int FreshCount => TSelf.BoxSize;
 
     /// <summary>The counter as the other parts reach it: looked up on every operation.</summary>
     internal static TSelf? Find() => Game.Find(CounterObject)?.Get<TSelf>();

@@ -68,6 +68,27 @@ public abstract class LeverSafety : TwoStateSafety
 }
 
 /// <summary>
+/// A rifle selector on "lock": it clicks on every step, and starts each bring-up on safe.
+/// </summary>
+public abstract class LockSelector : LeverSafety
+{
+    public SoundClip? cock;
+
+    protected override bool ClicksAlways => true;
+    protected override SoundClip? Click => cock;
+
+    /// <summary>The fire flag survives a restart (both flags set then act as safe).</summary>
+    protected virtual bool KeepsFireAtStart => false;
+
+    protected override void OnFirstFrame()
+    {
+        Safe = true;
+        if (!KeepsFireAtStart) Fire = false;
+        TakeLever(Game.Find("lock"));
+    }
+}
+
+/// <summary>
 /// The pistols' safety on its own lever object (the part's own object when that is missing): one clip
 /// cross-faded forward to fire and backward to safe, the click on the lever's audio source.
 /// </summary>

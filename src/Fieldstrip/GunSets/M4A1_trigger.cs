@@ -36,9 +36,7 @@ public class M4A1_trigger : RifleTrigger<M4A1_trigger>
     protected override void OnFirstFrame()
     {
         pressed = false;
-        opalio_cekaj = false;
-        P = 0;
-        bFired = 0;
+        base.OnFirstFrame();
     }
 
     // no first-frame step: the attempt runs at once and does the press's clicks itself

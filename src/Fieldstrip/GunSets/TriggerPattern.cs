@@ -171,6 +171,14 @@ public abstract class RifleTrigger<TSelf> : TriggerPattern<TSelf> where TSelf : 
         caure = Game.Find("Caure")?.Get<ParticleEmitter>();
     }
 
+    /// <summary>Each bring-up starts with no attempt pending and no shots counted.</summary>
+    protected override void OnFirstFrame()
+    {
+        opalio_cekaj = false;
+        P = 0;
+        bFired = 0;
+    }
+
     public override void OnTouchUp()
     {
         base.OnTouchUp();
@@ -264,13 +272,6 @@ public abstract class PortTrigger<TSelf> : RifleTrigger<TSelf> where TSelf : Por
     {
         base.OnEnabled();
         RifleSetKit.ShowSprite(CaseSprite, false);
-    }
-
-    protected override void OnFirstFrame()
-    {
-        opalio_cekaj = false;
-        P = 0;
-        bFired = 0;
     }
 
     protected override void Release()

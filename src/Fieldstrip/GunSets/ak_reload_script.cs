@@ -6,7 +6,7 @@ namespace Fieldstrip.GunSets;
 /// The AK-47's charging handle on the bolt carrier, "AK_007_reload_part": the first pull chambers a
 /// cartridge, a pull over a chambered one throws it out and chambers the next.
 /// </summary>
-public class ak_reload_script : ChargingHandle
+public class ak_reload_script : BulletSpriteHandle
 {
     /// <summary>The handle is held back.</summary>
     public static bool ak_reloaded;
@@ -14,13 +14,12 @@ public class ak_reload_script : ChargingHandle
     public static bool ak_OnceReloaded;
     public static bool prstDole;
 
-    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bulls_Fall;
+    public SoundClip? Bulls_Fall;
 
     /// <summary>The extracted cartridge ("Meci").</summary>
     public ParticleEmitter? MetakEff;
 
     public const string HandleClip = "ak_reload_part_back";
-    public const string CartridgeSprite = "BulletSprite";
 
     private static readonly HandleValues Handle = new(0.09f, 1.1f, 0.09f, EjectWait: 0.12f, FallWait: 1f);
 
@@ -31,11 +30,7 @@ public class ak_reload_script : ChargingHandle
     protected override int Count => ak47_bullets.Bullets_AK;
     protected override GunCounter? Counter => Game.Find(ak_clip_button.CounterObject)?.Get<ak47_bullets>();
     protected override HandleValues Values => Handle;
-    protected override SoundClip? BackSound => Gun_Reload_Back;
-    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
     protected override SoundClip? FallSound => Bulls_Fall;
-    protected override string PortRound => CartridgeSprite;
-    protected override bool HidesRoundOnRelease => false;
     protected override void BoltBack() => anim?.Play(HandleClip, 0f, 1f, crossFade: true);
     protected override void BoltForward() => anim?.Play(HandleClip, 1f, -1f, crossFade: true);
     protected override void EmitRound() => MetakEff?.Emit(1);

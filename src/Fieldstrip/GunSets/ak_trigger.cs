@@ -55,9 +55,7 @@ public class ak_trigger : RifleTrigger<ak_trigger>
     protected override void OnFirstFrame()
     {
         pressed = false;
-        opalio_cekaj = false;
-        P = 0;
-        bFired = 0;
+        base.OnFirstFrame();
     }
 
     protected override bool FirstGatedFrame()

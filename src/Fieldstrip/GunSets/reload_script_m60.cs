@@ -8,11 +8,10 @@ namespace Fieldstrip.GunSets;
 /// The M60's cocking handle on "rel_button": the release chambers, a pull over a chambered round
 /// throws it out. With <see cref="orig"/> the cover "rel_panel" follows the handle.
 /// </summary>
-public class reload_script_m60 : ChargingHandle
+public class reload_script_m60 : BulletSpriteHandle
 {
     public const string HandleObject = "rel_button";
     public const string CoverObject = "rel_panel";
-    public const string CartridgeSprite = "BulletSprite";
     public const string CartridgeHolder = "Metkovi";
 
     /// <summary>The handle is held back.</summary>
@@ -21,7 +20,7 @@ public class reload_script_m60 : ChargingHandle
     public static bool OnceReloaded;
     public static bool prstDole;
 
-    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bull_Fall, Locked;
+    public SoundClip? Bull_Fall, Locked;
     public ClipPlayer? anim;
     public SoundSource? aud;
     public ClipPlayer? anim2;
@@ -35,12 +34,8 @@ public class reload_script_m60 : ChargingHandle
     protected override int Count => bullets_m60.Bullets;
     protected override GunCounter? Counter => bullets_m60.Find();
     protected override HandleValues Values => Handle;
-    protected override SoundClip? BackSound => Gun_Reload_Back;
-    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
     protected override SoundClip? FallSound => Bull_Fall;
-    protected override string PortRound => CartridgeSprite;
     protected override bool FirstRackChambers => false;
-    protected override bool HidesRoundOnRelease => false;
     protected override void EmitRound() => StartSequence("Caure");
 
     protected override void BoltBack()

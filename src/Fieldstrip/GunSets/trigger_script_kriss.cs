@@ -54,9 +54,7 @@ public class trigger_script_kriss : RifleTrigger<trigger_script_kriss>, IBurstFi
     protected override void OnFirstFrame()
     {
         trig_clicked = false;
-        P = 0;
-        bFired = 0;
-        opalio_cekaj = false;
+        base.OnFirstFrame();
     }
 
     protected override bool FirstGatedFrame()

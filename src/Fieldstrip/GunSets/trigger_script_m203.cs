@@ -9,47 +9,27 @@ namespace Fieldstrip.GunSets;
 /// The M203's trigger on "trigger": launches a loaded round from the closed barrel, sounds the
 /// explosion, and keeps a round at the resting spot.
 /// </summary>
-public class trigger_script_m203 : TriggerPattern<trigger_script_m203>
+public class trigger_script_m203 : LauncherTrigger<trigger_script_m203>
 {
     /// <summary>A spent case is in the barrel.</summary>
     public static bool fired;
     /// <summary>The launch sequence runs.</summary>
     public static bool anim_run;
 
-    public bool pressed;
     public float animSpeed = 1.94f;
     public float cekanjePucnja = 0.35f;
-    public Template? granade;
-    public SoundClip? Grenade_Launch, Grenade_Explode, Locked;
-
-    public const string TriggerObject = "trigger";
-    public const string TriggerClip = "trigger_back";
-    public const string RecoilClip = "M_203_recoil";
-    public const string GunObject = "M_203";
-
-    private ClipPlayer? trigAnim, recoil;
-    private SoundSource? aud;
-
-    public trigger_script_m203() : base(0.15f) { }
-
-    protected override ref bool Pressed => ref pressed;
+    protected override ref bool Fired => ref fired;
 
     protected override void OnEnabled()
     {
-        recoil = Game.Find("MasterParent")?.Get<ClipPlayer>();
-        if (main_init._unlimitAmmo) ShowText("1/1");
-        else if (fired) ShowText("0/1");
+        TakeRecoil();
         anim_run = false;
     }
 
     protected override void OnFirstFrame()
     {
         P = 0;
-        fired = false;
-        ShowText(main_init._unlimitAmmo ? "1/1" : "0/1");
-        var t = Game.Find(TriggerObject);
-        trigAnim = t?.Get<ClipPlayer>();
-        aud = t?.Get<SoundSource>();
+        TakeTrigger();
         PlaceRound()?.Get<ClipPlayer>()?.Play("GranSpawn");
     }
 
@@ -74,8 +54,6 @@ public class trigger_script_m203 : TriggerPattern<trigger_script_m203>
         }
         if (!Blocked) Pucaj();
     }
-
-    protected override void Release() => trigAnim?.Play(TriggerClip, 1f, -1f, crossFade: true);
 
     /// <summary>A finger on the barrel or on the stock holds the trigger.</summary>
     private static bool Blocked => m203_reload.prstDole || gunstock.prstDole;
@@ -129,13 +107,7 @@ public class trigger_script_m203 : TriggerPattern<trigger_script_m203>
 
     private SceneObject? PlaceRound()
     {
-        var drag = Game.Find("MasterParent_drag");
-        var gun = Game.Find(GunObject);
-        if (granade == null || drag == null || gun == null) return null;
         float aspect = Game.MainCamera?.Aspect ?? Game.Aspect;
-        var offset = aspect >= 1.55f ? new Vector2(3.211f, -2.639f) : new Vector2(1.8f, -1.45f);
-        return LauncherRound.Place(World, granade, drag, gun, offset);
+        return PlaceRound(aspect >= 1.55f ? new Vector2(3.211f, -2.639f) : new Vector2(1.8f, -1.45f));
     }
-
-    internal static void ShowText(string text) => RifleCountLabel.ShowFixed(text);
 }

@@ -9,52 +9,35 @@ namespace Fieldstrip.GunSets;
 /// The M204's trigger on "trigger": launches on the pull from a closed, loaded breech, sounds the
 /// explosion, and places a new round once the spent one is gone.
 /// </summary>
-public class trigger_script_m204 : TriggerPattern<trigger_script_m204>
+public class trigger_script_m204 : LauncherTrigger<trigger_script_m204>
 {
     /// <summary>A spent case is in the breech.</summary>
     public static bool fired;
     /// <summary>A round is available; false from the opening on a spent case until a new round is placed.</summary>
     public static bool isActive;
 
-    public bool pressed;
     public bool cloneGun;
-    public Template? granade;
-    public SoundClip? Grenade_Launch, Grenade_Explode, Locked;
 
-    public const string TriggerObject = "trigger";
-    public const string TriggerClip = "trigger_back";
-    public const string RecoilClip = "M_203_recoil";
-    public const string GunObject = "M_203";
     public const string RoundObject = "granade(Clone)";
     public const string HammerObject = "Hammer";
 
     private static readonly Vector2 PlainRest = new(3.211f, -2.639f), CloneRest = new(-1.272f, -2.304f);
 
-    private ClipPlayer? trigAnim, recoil;
-    private SoundSource? aud;
-
-    public trigger_script_m204() : base(0.15f) { }
-
-    protected override ref bool Pressed => ref pressed;
     private ParticleEmitter? smoke;
+
+    protected override ref bool Fired => ref fired;
 
     protected override void OnEnabled()
     {
-        recoil = Game.Find("MasterParent")?.Get<ClipPlayer>();
         smoke = Game.Find("Smoke")?.Get<ParticleEmitter>();
-        if (main_init._unlimitAmmo) ShowText("1/1");
-        else if (fired) ShowText("0/1");
+        TakeRecoil();
     }
 
     protected override void OnFirstFrame()
     {
         P = 0;
         isActive = true;
-        fired = false;
-        ShowText(main_init._unlimitAmmo ? "1/1" : "0/1");
-        var t = Game.Find(TriggerObject);
-        trigAnim = t?.Get<ClipPlayer>();
-        aud = t?.Get<SoundSource>();
+        TakeTrigger();
         // the first round of a bring-up always goes to the normal side
         PlaceRound(mirrored: false);
     }
@@ -95,8 +78,6 @@ public class trigger_script_m204 : TriggerPattern<trigger_script_m204>
             Game.Log("  HAMER DOWN ");
         }
     }
-
-    protected override void Release() => trigAnim?.Play(TriggerClip, 1f, -1f, crossFade: true);
 
     /// <summary>A loaded round in the closed breech.</summary>
     protected override bool CanFire => !m204_reload.m204_reloaded && granade_script4.granade_loaded;
@@ -144,13 +125,8 @@ public class trigger_script_m204 : TriggerPattern<trigger_script_m204>
 
     private SceneObject? PlaceRound(bool mirrored)
     {
-        var drag = Game.Find("MasterParent_drag");
-        var gun = Game.Find(GunObject);
-        if (granade == null || drag == null || gun == null) return null;
         var offset = cloneGun ? CloneRest : PlainRest;
         if (mirrored) offset.X = -offset.X;
-        return LauncherRound.Place(World, granade, drag, gun, offset);
+        return PlaceRound(offset);
     }
-
-    internal static void ShowText(string text) => RifleCountLabel.ShowFixed(text);
 }

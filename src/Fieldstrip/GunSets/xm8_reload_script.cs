@@ -9,7 +9,7 @@ namespace Fieldstrip.GunSets;
 /// chambered one throws it out (a flying cartridge under "Metkovi") and chambers the next; the trigger
 /// cycles it by name at each shot.
 /// </summary>
-public class xm8_reload_script : ChargingHandle
+public class xm8_reload_script : BulletSpriteHandle
 {
     /// <summary>The handle is held back.</summary>
     public static bool xm8_reloaded;
@@ -17,10 +17,9 @@ public class xm8_reload_script : ChargingHandle
     public static bool xm8_OnceReloaded;
     public static bool prstDole;
 
-    public SoundClip? Gun_Reload_Back, Gun_Reload_Fwd, Bull_Fall;
+    public SoundClip? Bull_Fall;
 
     public const string HandleClip = "xm8_reload_part_back";
-    public const string CartridgeSprite = "BulletSprite";
     public const string CartridgeHolder = "Metkovi";
 
     private static readonly HandleValues Handle = new(0.11f, 1.4f, 0.09f, EjectWait: 0.13f, FallWait: 0.8f);
@@ -32,11 +31,7 @@ public class xm8_reload_script : ChargingHandle
     protected override int Count => xm8_bullets.Bullets_XM8;
     protected override GunCounter? Counter => Game.Find(xm8_trigger.CounterObject)?.Get<xm8_bullets>();
     protected override HandleValues Values => Handle;
-    protected override SoundClip? BackSound => Gun_Reload_Back;
-    protected override SoundClip? ForwardSound => Gun_Reload_Fwd;
     protected override SoundClip? FallSound => Bull_Fall;
-    protected override string PortRound => CartridgeSprite;
-    protected override bool HidesRoundOnRelease => false;
     protected override void BoltBack() => rel_part_back();
     protected override void BoltForward() => rel_part_fwd();
     protected override void EmitRound() => StartSequence("Caure");
