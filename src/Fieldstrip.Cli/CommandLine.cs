@@ -51,6 +51,13 @@ public static partial class CommandLine
         parts lists what a touch can reach now. An unknown gun, object, class or key names the
         closest known ones; a touch that lands on nothing, or on another object, writes a warning;
         up with no finger down is an error; a failed expect shows the last lines of its kind and object.
+        Where a touch line takes OBJ (down, move, tap, hold, swipe, drag) it takes a screen point X,Y
+        too, in pixels from the bottom left (tap 10,10); a point off the screen is an error. hold OBJ N
+        holds for N frames; hold OBJ Ss (hold trigger 0.5s) for the frames wait S steps.
+        expect-count A..B TEXT takes a count from A to B (N..1000000: at least N). expect-not-line
+        TEXT holds when no whole line after its time is TEXT. expect-absent OBJ holds when no object
+        of that name or path exists, switched off or not (one destroyed is there until its frame ends);
+        its failure names where the object is.
         In any expectation's TEXT a number written A..B matches any number from A to B at that place
         (pitch=0.95..1.05). expect-order holds when lines containing each text stand in that order
         since the mark; a failure names the lines found and their times. enable OBJ on|off switches

@@ -110,5 +110,5 @@ public static class PartsLister
         return Quote("/" + p);
     }
 
-    private static string Quote(string s) => s.Contains(' ') || s.Contains('"') ? Trace.Quote(s) : s;
+    internal static string Quote(string s) => s.Contains(' ') || s.Contains('"') ? Trace.Quote(s) : s;
 }

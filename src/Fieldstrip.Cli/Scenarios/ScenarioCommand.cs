@@ -11,6 +11,7 @@ public enum Verb
     Parts,
     Move, Tilt, Wheel, Type, Date, Services, Cameras, HostRotation, HostOrientation, Device, Seed, Set,
     ExpectOrder, Enable, Destroy, DataFile,
+    ExpectNotLine, ExpectAbsent,
 }
 
 /// <summary>Where scenario lines come from: the name used in messages, and the folder that <c>serve</c> reads below.</summary>

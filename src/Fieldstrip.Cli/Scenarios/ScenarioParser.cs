@@ -17,13 +17,13 @@ public static class ScenarioParser
         ["frames"] = new(Verb.Frames, "frames N"),
         ["wait"] = new(Verb.Wait, "wait SECONDS"),
         ["load"] = new(Verb.Load, "load SCENE"),
-        ["down"] = new(Verb.Down, "down OBJ [FINGER]"),
+        ["down"] = new(Verb.Down, "down OBJ|X,Y [FINGER]"),
         ["up"] = new(Verb.Up, "up [FINGER]"),
-        ["move"] = new(Verb.Move, "move [FINGER] OBJ|DX DY"),
-        ["hold"] = new(Verb.Hold, "hold OBJ FRAMES"),
-        ["tap"] = new(Verb.Tap, "tap OBJ"),
-        ["swipe"] = new(Verb.Swipe, "swipe OBJ DX DY"),
-        ["drag"] = new(Verb.Drag, "drag OBJ TARGET"),
+        ["move"] = new(Verb.Move, "move [FINGER] OBJ|X,Y|DX DY"),
+        ["hold"] = new(Verb.Hold, "hold OBJ|X,Y FRAMES|Ss"),
+        ["tap"] = new(Verb.Tap, "tap OBJ|X,Y"),
+        ["swipe"] = new(Verb.Swipe, "swipe OBJ|X,Y DX DY"),
+        ["drag"] = new(Verb.Drag, "drag OBJ|X,Y TARGET|X,Y"),
         ["click"] = new(Verb.Click, "click WIDGET"),
         ["gun"] = new(Verb.Gun, "gun INDEX|NAME"),
         ["send"] = new(Verb.Send, "send OBJ METHOD [ARG]"),
@@ -55,8 +55,10 @@ public static class ScenarioParser
         ["mark"] = new(Verb.Mark, "mark"),
         ["expect"] = new(Verb.Expect, "expect TEXT"),
         ["expect-not"] = new(Verb.ExpectNot, "expect-not TEXT"),
-        ["expect-count"] = new(Verb.ExpectCount, "expect-count N TEXT"),
+        ["expect-count"] = new(Verb.ExpectCount, "expect-count N|A..B TEXT"),
         ["expect-line"] = new(Verb.ExpectLine, "expect-line TEXT"),
+        ["expect-not-line"] = new(Verb.ExpectNotLine, "expect-not-line TEXT"),
+        ["expect-absent"] = new(Verb.ExpectAbsent, "expect-absent OBJ"),
         ["expect-order"] = new(Verb.ExpectOrder, "expect-order TEXT | TEXT | ..."),
         ["enable"] = new(Verb.Enable, "enable OBJ on|off"),
         ["destroy"] = new(Verb.Destroy, "destroy OBJ"),
@@ -132,6 +134,30 @@ public static class ScenarioParser
 
     public static bool TryParseInt(string s, out int value) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>The counts an <c>expect-count</c> takes: N (exactly), or A..B (A to B, both included); null when S is neither.</summary>
+    public static (int Low, int High)? Counts(string s)
+    {
+        var dots = s.IndexOf("..", StringComparison.Ordinal);
+        var (a, b) = dots < 0 ? (s, s) : (s[..dots], s[(dots + 2)..]);
+        return TryParseInt(a, out var low) && TryParseInt(b, out var high) && low >= 0 && high >= 0 ? (low, high) : null;
+    }
+
+    /// <summary>
+    /// A touch's screen point, X,Y in pixels from the bottom-left corner: two numbers joined by a comma,
+    /// unquoted (a quoted word is always a name); null for a name.
+    /// </summary>
+    public static System.Numerics.Vector2? ScreenPoint(ScenarioToken t)
+    {
+        if (t.Quoted || t.Value.IndexOf(',') is not (> 0 and var comma)) return null;
+        return IsPlainNumber(t.Value[..comma]) && IsPlainNumber(t.Value[(comma + 1)..])
+            ? new(float.Parse(t.Value[..comma], CultureInfo.InvariantCulture), float.Parse(t.Value[(comma + 1)..], CultureInfo.InvariantCulture))
+            : null;
+    }
+
+    // a sign, digits and a point: no exponent or spaces, which a name would more likely have
+    private static bool IsPlainNumber(string s) =>
+        float.TryParse(s, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f);
 
     /// <summary>"large" or "small" when S is a whole number beyond an int, else null.</summary>
     public static string? OutOfRange(string s)
@@ -237,13 +263,15 @@ public static class ScenarioParser
                 case Verb.Expect:
                 case Verb.ExpectNot:
                 case Verb.ExpectLine:
+                case Verb.ExpectNotLine:
                     return Make(Array.Empty<ScenarioToken>(), RestText());
                 case Verb.ExpectOrder:
                     return Make(Array.Empty<ScenarioToken>(), OrderText());
                 case Verb.ExpectCount:
                 {
                     var n = NextToken() ?? throw Missing();
-                    if (n.Quoted || !TryParseInt(n.Value, out var count) || count < 0) throw Bad("\"" + n.Value + "\" is not a count (a whole number, 0 or more)");
+                    if (n.Quoted || Counts(n.Value) is not { } counts) throw Bad("\"" + n.Value + "\" is not a count (a whole number, 0 or more) or a range of counts A..B");
+                    if (counts.Low > counts.High) throw Bad("the range " + n.Value + " is empty (write the lower number first)");
                     return Make(new[] { n }, RestText());
                 }
             }
@@ -273,7 +301,7 @@ public static class ScenarioParser
                 case Verb.Device: Count(args, 1); YesNo(args, 0); break;
                 case Verb.Seed: Count(args, 1); Whole(args, 0, int.MinValue, int.MaxValue); break;
                 case Verb.Set: Count(args, 2, 3); Member(args, 0); break;
-                case Verb.Hold: Count(args, 2); Whole(args, 1, 1, MaxFrames); break;
+                case Verb.Hold: Count(args, 2); HoldLength(args, 1); break;
                 case Verb.Swipe: Count(args, 3); Number(args, 1); Number(args, 2); break;
                 case Verb.Drag: Count(args, 2); break;
                 case Verb.Send: Count(args, 2, 3); break;
@@ -293,7 +321,7 @@ public static class ScenarioParser
                     if (Network(args[0].Value) == null) throw Bad("\"" + args[0].Value + "\" is not yes, no, wifi or carrier");
                     break;
                 case Verb.Enable: Count(args, 2); YesNo(args, 1); break;
-                case Verb.Destroy: Count(args, 1); break;
+                case Verb.Destroy: case Verb.ExpectAbsent: Count(args, 1); break;
                 case Verb.DataFile:
                     Count(args, 2);
                     if (Platform.AppFiles.RefuseName(args[0].Value) is { } outside) throw Bad(outside);
@@ -345,6 +373,21 @@ public static class ScenarioParser
             var v = float.Parse(args[i].Value, NumberStyles.Float, CultureInfo.InvariantCulture);
             if (v < 0) throw Bad("a wait cannot be negative");
             if (v > MaxSeconds) throw Bad(args[i].Value + " seconds is more than " + MaxSeconds.ToString(CultureInfo.InvariantCulture));
+        }
+
+        // N frames, or S seconds written with an s (0.5s)
+        private void HoldLength(List<ScenarioToken> args, int i)
+        {
+            var t = args[i];
+            if (!t.Quoted && t.Value.EndsWith('s') && TryParseFloat(t.Value[..^1], out var s))
+            {
+                if (s <= 0) throw Bad("a hold lasts more than 0 seconds");
+                if (s > MaxSeconds) throw Bad(t.Value + " is more than " + MaxSeconds.ToString(CultureInfo.InvariantCulture) + " seconds");
+                return;
+            }
+            if (!t.Quoted && !TryParseInt(t.Value, out _) && TryParseFloat(t.Value, out _))
+                throw Bad("\"" + t.Value + "\" is not a whole number of frames (" + t.Value + "s holds for seconds)");
+            Whole(args, i, 1, MaxFrames);
         }
 
         private void YesNo(List<ScenarioToken> args, int i)

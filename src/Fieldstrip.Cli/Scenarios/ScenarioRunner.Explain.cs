@@ -8,17 +8,20 @@ namespace Fieldstrip.Cli.Scenarios;
 public sealed partial class ScenarioRunner
 {
     /// <summary>
-    /// The screen point at OBJ's centre; a warning line when nothing there takes a touch, or when
-    /// what takes it is another object (OBJ has no collider or widget of its own there).
+    /// The screen point the line's word ARG names, or OBJ's centre; a warning line when nothing there
+    /// takes a touch, or when what takes it is another object (OBJ has no collider or widget of its own there).
     /// </summary>
-    private Vector2 Aim(ScenarioCommand c, string name)
+    private Vector2 Aim(ScenarioCommand c, int arg)
     {
-        var obj = FindActive(c, name);
-        var at = World.Input.ScreenPointOf(obj);
+        var name = c.Arg(arg);
+        var point = PointOf(c, arg);
+        var obj = point == null ? FindActive(c, name) : null;
+        var at = point ?? World.Input.ScreenPointOf(obj!);
         var hit = World.Input.WidgetAt(at) ?? World.Input.HitCollider(at)?.Object;
-        var where = c.Word + " " + name + " lands at (" + Trace.Num(MathF.Round(at.X, 1)) + ", " + Trace.Num(MathF.Round(at.Y, 1)) + ") on the screen";
+        var where = obj == null ? c.Word + " at " + name + " lands on the screen"
+            : c.Word + " " + name + " lands at (" + Trace.Num(MathF.Round(at.X, 1)) + ", " + Trace.Num(MathF.Round(at.Y, 1)) + ") on the screen";
         if (hit == null) World.Trace.Write(TraceKind.Warning, where + ", where no collider or widget takes it");
-        else if (!Related(hit, obj)) World.Trace.Write(TraceKind.Warning, where + ", on " + PartsLister.NameToFind(World, hit) + ", not on " + name);
+        else if (obj != null && !Related(hit, obj)) World.Trace.Write(TraceKind.Warning, where + ", on " + PartsLister.NameToFind(World, hit) + ", not on " + name);
         return at;
     }
 

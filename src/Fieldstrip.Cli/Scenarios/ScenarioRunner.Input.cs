@@ -16,7 +16,7 @@ public sealed partial class ScenarioRunner
     private void Down(ScenarioCommand c)
     {
         int f = FingerOf(c, 1);
-        World.Input.Press(f, Aim(c, c.Arg(0)));
+        World.Input.Press(f, Aim(c, 0));
         _fingerDownAt[f - 1] = c.Line;
     }
 
@@ -46,10 +46,24 @@ public sealed partial class ScenarioRunner
         else
         {
             if (a.Count == 2) f = c.Int(0);
-            to = World.Input.ScreenPointOf(FindActive(c, c.Arg(a.Count - 1)));
+            to = Target(c, a.Count - 1);
         }
         World.Input.MoveTo(f, to);
     }
+
+    /// <summary>A point X,Y the line writes, on the screen, else null (the word is a name).</summary>
+    private Vector2? PointOf(ScenarioCommand c, int arg)
+    {
+        if (ScenarioParser.ScreenPoint(c.Args[arg]) is not { } p) return null;
+        var s = World.Screen;
+        if (p.X < 0 || p.Y < 0 || p.X >= s.Width || p.Y >= s.Height)
+            throw Bad(c, c.Arg(arg) + " is off the screen (" + s.Width.ToString(CultureInfo.InvariantCulture) + " by "
+                + s.Height.ToString(CultureInfo.InvariantCulture) + " pixels, 0,0 at the bottom left)");
+        return p;
+    }
+
+    /// <summary>Where a finger moves to: a point, or an active object's centre.</summary>
+    private Vector2 Target(ScenarioCommand c, int arg) => PointOf(c, arg) ?? World.Input.ScreenPointOf(FindActive(c, c.Arg(arg)));
 
     /// <summary>The gestures use finger 1 from press to release; one already down would make them something else.</summary>
     private void RefuseIfFingerOneDown(ScenarioCommand c)
@@ -123,11 +137,12 @@ public sealed partial class ScenarioRunner
         field.SetValue(target, v);
     }
 
+    private void WaitSeconds(ScenarioCommand c) => Step(FramesIn(c.Arg(0)));
+
+    /// <summary>Hold's N frames, or for Ss the frames a wait of S steps (one at the least).</summary>
+    private long HoldFrames(ScenarioCommand c) => c.Arg(1) is var n && n.EndsWith('s') ? Math.Max(1, FramesIn(n[..^1])) : c.Int(1);
+
     /// <summary>Whole frames from now until S unscaled seconds have passed, read as the decimal the line wrote.</summary>
-    private void WaitSeconds(ScenarioCommand c)
-    {
-        var seconds = decimal.Parse(c.Arg(0), NumberStyles.Float, CultureInfo.InvariantCulture);
-        var frames = (long)Math.Ceiling(seconds * World.Clock.FramesPerSecond);
-        for (long i = 0; i < frames; i++) Step();
-    }
+    private long FramesIn(string seconds) =>
+        (long)Math.Ceiling(decimal.Parse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture) * World.Clock.FramesPerSecond);
 }

@@ -192,18 +192,18 @@ public sealed partial class ScenarioRunner
             case Verb.Up: Up(c); break;
             case Verb.Move: MoveFinger(c); break;
             case Verb.Hold or Verb.Tap or Verb.Swipe or Verb.Drag or Verb.Click when _fingerDownAt[0] != 0: RefuseIfFingerOneDown(c); break;
-            case Verb.Hold: Hold(Aim(c, c.Arg(0)), c.Int(1)); break;
-            case Verb.Tap: Hold(Aim(c, c.Arg(0)), 1); break;
+            case Verb.Hold: Hold(Aim(c, 0), HoldFrames(c)); break;
+            case Verb.Tap: Hold(Aim(c, 0), 1); break;
             case Verb.Swipe:
             {
-                var from = Aim(c, c.Arg(0));
+                var from = Aim(c, 0);
                 Move(from, from + new Vector2(c.Float(1), c.Float(2)));
                 break;
             }
             case Verb.Drag:
             {
-                var from = Aim(c, c.Arg(0));
-                Move(from, input.ScreenPointOf(FindActive(c, c.Arg(1))));
+                var from = Aim(c, 0);
+                Move(from, Target(c, 1));
                 break;
             }
             case Verb.Click:
@@ -257,8 +257,10 @@ public sealed partial class ScenarioRunner
             case Verb.ExpectNot:
             case Verb.ExpectCount:
             case Verb.ExpectLine:
+            case Verb.ExpectNotLine:
                 Expect(c);
                 break;
+            case Verb.ExpectAbsent: ExpectAbsent(c); break;
             case Verb.ExpectOrder: ExpectOrder(c); break;
             case Verb.Enable: FindAnyOrBad(c).SetActive(c.Bool(1)); break;
             case Verb.Destroy: World.Destroy(FindAnyOrBad(c)); break;
@@ -270,9 +272,9 @@ public sealed partial class ScenarioRunner
 
     // Frames ---------------------------------------------------------------------------------
 
-    private void Step(int frames)
+    private void Step(long frames)
     {
-        for (int i = 0; i < frames; i++) Step();
+        for (long i = 0; i < frames; i++) Step();
     }
 
     private void Step()
@@ -287,7 +289,7 @@ public sealed partial class ScenarioRunner
     }
 
     /// <summary>Press, keep the press for N frames, release, and step the release frame.</summary>
-    private void Hold(Vector2 at, int frames)
+    private void Hold(Vector2 at, long frames)
     {
         World.Input.Press(at);
         Step(frames);
@@ -385,7 +387,7 @@ public sealed partial class ScenarioRunner
         for (int i = _mark; i < lines.Count; i++)
         {
             var s = lines[i].ToString();
-            if (c.Verb == Verb.ExpectLine ? !IsWholeLine(lines[i], pattern) : !pattern.IsIn(s)) continue;
+            if (c.Verb is Verb.ExpectLine or Verb.ExpectNotLine ? !IsWholeLine(lines[i], pattern) : !pattern.IsIn(s)) continue;
             count++;
             first ??= s;
         }
@@ -399,9 +401,19 @@ public sealed partial class ScenarioRunner
                 throw Failed(c, "no line is \"" + c.Text + "\" " + since);
             case Verb.ExpectNot when count > 0:
                 throw Failed(c, "a line contains \"" + c.Text + "\" " + since + ": " + first);
-            case Verb.ExpectCount when count != c.Int(0):
-                throw Failed(c, count + (count == 1 ? " line contains" : " lines contain") + " \"" + c.Text + "\" " + since + ", not " + c.Int(0));
+            case Verb.ExpectNotLine when count > 0:
+                throw Failed(c, "a line is \"" + c.Text + "\" " + since + ": " + first);
+            case Verb.ExpectCount when ScenarioParser.Counts(c.Arg(0)) is { } n && (count < n.Low || count > n.High):
+                throw Failed(c, count + (count == 1 ? " line contains" : " lines contain") + " \"" + c.Text + "\" " + since + ", not " + (n.Low == n.High ? n.Low : n.Low + ".." + n.High));
         }
+    }
+
+    /// <summary>No object of that name or path, switched off or not; one destroyed this frame is there until its end.</summary>
+    private void ExpectAbsent(ScenarioCommand c)
+    {
+        if (World.FindAny(c.Arg(0)) is not { } o) return;
+        var state = o.ActiveSelf ? (o.ActiveInHierarchy ? "on" : "on, under a switched-off parent") : "off";
+        throw Failed(c, "\"" + c.Arg(0) + "\" exists: " + PartsLister.Quote(o.Path) + " active=" + state);
     }
 
     private static ScenarioException Bad(ScenarioCommand c, string reason) => new(c, c.Word + ": " + reason);

@@ -5,7 +5,7 @@ using static Fieldstrip.Tests.Cli.CliKit;
 
 namespace Fieldstrip.Tests.Cli;
 
-/// <summary>Ranges and order in expectations, objects switched and removed, data files, networks, cameras, --trace none.</summary>
+/// <summary>Ranges and order in expectations, counts in a range, absent objects, screen points, objects switched and removed, data files, networks, cameras, --trace none.</summary>
 [Collection("game")]
 public sealed class TesterLinesTests : IDisposable
 {
@@ -42,6 +42,68 @@ public sealed class TesterLinesTests : IDisposable
     {
         var r = PlayProbe("frames 1\nprint Clock.Time\nframes 1\nprint Clock.Time\n" + line + "\n");
         Assert.True(r.ExitCode == code, r.Message);
+    }
+
+    // a clock line at time 0 and one a frame later: "field Clock.Time = 0" and "... = 0.016666668"
+    private const string TwoTimes = "print Clock.Time\nframes 1\nprint Clock.Time\n";
+
+    [Theory]
+    [InlineData(TwoTimes + "expect-count 2..1000000 field Clock.Time\n", ExitCode.Ran, null)]
+    [InlineData(TwoTimes + "expect-count 0..1 field Clock.Time = 0.01..0.02\n", ExitCode.Ran, null)]
+    [InlineData(TwoTimes + "expect-count 3..1000000 field Clock.Time\n", ExitCode.ExpectationFailed,
+        "t.scn:4: expect-count: 2 lines contain \"field Clock.Time\" since the start, not 3..1000000")]
+    [InlineData(TwoTimes + "expect-count 1 field Clock.Time\n", ExitCode.ExpectationFailed,
+        "t.scn:4: expect-count: 2 lines contain \"field Clock.Time\" since the start, not 1")]
+    // a whole line: "= 0" is refused, though "= 0.016666668" contains it
+    [InlineData("frames 1\nprint Clock.Time\nexpect-not-line field Clock.Time = 0\n", ExitCode.Ran, null)]
+    [InlineData(TwoTimes + "expect-not-line field Clock.Time = 0\n", ExitCode.ExpectationFailed,
+        "t.scn:4: expect-not-line: a line is \"field Clock.Time = 0\" since the start: 0.000 field Clock.Time = 0")]
+    [InlineData(TwoTimes + "mark\nexpect-not-line field Clock.Time = 0.01..0.02\n", ExitCode.Ran, null)]
+    [InlineData(TwoTimes + "expect-not-line field Clock.Time = 0.01..0.02\n", ExitCode.ExpectationFailed,
+        "t.scn:4: expect-not-line: a line is \"field Clock.Time = 0.01..0.02\" since the start: 0.017 field Clock.Time = 0.016666668")]
+    // gone at the end of the frame that destroys it, found switched off until then
+    [InlineData("destroy Other\nframes 1\nexpect-absent Other\nexpect-absent Nobody\nexpect-absent Probe/Other\n", ExitCode.Ran, null)]
+    [InlineData("destroy Other\nexpect-absent Other\n", ExitCode.ExpectationFailed, "t.scn:2: expect-absent: \"Other\" exists: Other active=on")]
+    [InlineData("enable Other off\nexpect-absent Other\n", ExitCode.ExpectationFailed, "t.scn:2: expect-absent: \"Other\" exists: Other active=off")]
+    [InlineData("expect-absent \"Main Camera\"\n", ExitCode.ExpectationFailed, "t.scn:1: expect-absent: \"Main Camera\" exists: \"Main Camera\" active=on")]
+    // a screen point: two numbers and a comma, on the screen; quoted, it is a name
+    [InlineData("tap 1920,540\n", ExitCode.BadInput, "t.scn:1: tap: 1920,540 is off the screen (1920 by 1080 pixels, 0,0 at the bottom left)")]
+    [InlineData("screen 800 600\ndrag Probe 10,-1\n", ExitCode.BadInput, "t.scn:2: drag: 10,-1 is off the screen (800 by 600 pixels, 0,0 at the bottom left)")]
+    [InlineData("tap \"960,540\"\n", ExitCode.BadInput, "t.scn:1: tap: no active object \"960,540\"")]
+    public void Count_ranges_refused_whole_lines_absent_objects_and_points_off_the_screen(string text, int code, string? message)
+    {
+        var r = PlayProbe(text);
+        Assert.Equal(message, r.Message);
+        Assert.Equal(code, r.ExitCode);
+    }
+
+    [Fact]
+    public void A_finger_lands_on_a_screen_point_and_a_point_on_nothing_is_named_in_a_warning()
+    {
+        // the probe spans 960,540 by 108 pixels each way; Other sits at 1284,540
+        var r = PlayProbe("tap 960,540\nhold 1000.5,500 3\ntap 10,10\nswipe 960,540 400 0\ndrag 900,600 1284,540\n"
+            + "down 960,540\nframes 1\nmove 1900,1000\nframes 1\nup\nframes 1\n");
+        Assert.True(r.ExitCode == ExitCode.Ran, r.Message);
+        var p = Probe(r);
+        Assert.Equal((5, 5), (p.Down, p.Up));
+        Assert.Equal(new System.Numerics.Vector2(1900, 1000), r.World!.Input.FingerPosition(1));
+        Assert.Equal(new[] { "tap at 10,10 lands on the screen, where no collider or widget takes it" },
+            r.Trace.Where(l => l.Kind == TraceKind.Warning).Select(l => l.Text));
+    }
+
+    [Theory]
+    [InlineData(60, "0.5", 30)]
+    [InlineData(30, "0.05", 2)]      // 1.5 frames: the second one reaches the time
+    [InlineData(60, "0.001", 1)]
+    public void Hold_for_seconds_keeps_the_press_for_the_frames_a_wait_of_that_long_steps(int framesPerSecond, string seconds, int frames)
+    {
+        var inSeconds = PlayProbe("hold Probe " + seconds + "s\n", framesPerSecond);
+        var inFrames = PlayProbe("hold Probe " + frames + "\n", framesPerSecond);
+        var waited = PlayProbe("wait " + seconds + "\n", framesPerSecond);
+        Assert.True(inSeconds.ExitCode == ExitCode.Ran, inSeconds.Message);
+        Assert.Equal(waited.Stats.Frames + 1, inSeconds.Stats.Frames);
+        Assert.Equal(inFrames.Stats.Frames, inSeconds.Stats.Frames);
+        Assert.Equal(Probe(inFrames).Held, Probe(inSeconds).Held);
     }
 
     [Fact]
