@@ -35,7 +35,7 @@ public sealed class InputState
         public long PressOrder;
         public Vector2 Position, PressPosition;
         public Widget? Hover, PressWidget;
-        public SceneObject? WidgetUp, WidgetClick;
+        public SceneObject? WidgetUp, WidgetClick, WidgetDrag;
         public bool UiHasPress;
     }
 
@@ -280,7 +280,10 @@ public sealed class InputState
             if (hit != null) Bubble<IPointerDown>(hit.Object, static (h, e) => h.OnPointerDown(e), ev);
             f.WidgetUp = hit == null ? null : FindUp<IPointerUp>(hit.Object);
             f.WidgetClick = hit == null ? null : FindUp<IPointerClick>(hit.Object);
+            f.WidgetDrag = hit == null ? null : FindUp<IPointerDrag>(hit.Object);
         }
+        // the pressed widget follows its finger even off its rectangle, as a slider's handle does
+        if (f.Moved && f.Held && f.WidgetDrag != null) Deliver<IPointerDrag>(f.WidgetDrag, static (h, e) => h.OnPointerDrag(e), ev);
         if (f.Released)
         {
             if (f.WidgetUp != null) Deliver<IPointerUp>(f.WidgetUp, static (h, e) => h.OnPointerUp(e), ev);
@@ -289,7 +292,7 @@ public sealed class InputState
             // a finger lifted leaves whatever it was over
             if (f.Hover != null) Bubble<IPointerExit>(f.Hover.Object, static (h, e) => h.OnPointerExit(e), ev);
             f.Hover = f.PressWidget = null;
-            f.WidgetUp = f.WidgetClick = null;
+            f.WidgetUp = f.WidgetClick = f.WidgetDrag = null;
         }
     }
 
@@ -303,7 +306,7 @@ public sealed class InputState
         if ((f.PressWidget != null && Gone(f.PressWidget)) || (f.WidgetUp != null && FindUp<IPointerUp>(f.WidgetUp) != f.WidgetUp))
         {
             var up = f.WidgetUp;
-            f.WidgetUp = f.WidgetClick = null;
+            f.WidgetUp = f.WidgetClick = f.WidgetDrag = null;
             f.PressWidget = null;
             if (up != null) DeliverAll<IPointerUp>(up, static (h, e) => h.OnPointerUp(e), ev);
         }
