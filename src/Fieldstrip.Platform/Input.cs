@@ -14,7 +14,8 @@ namespace Fieldstrip.Platform;
 /// becomes primary without a press of its own (the pointer neither releases nor presses, and no
 /// collider touch begins until a finger goes down while none is). A collider gets touch held only
 /// from a press that began on it and only while the primary finger is over it: a finger sliding
-/// across another collider does not touch it.
+/// across another collider does not touch it. A finger that moves after pressing a widget drags
+/// that widget wherever the finger goes, until it lifts.
 ///
 /// A widget press or hover whose widget is switched off, or whose panel closes, ends at the next
 /// input phase as a release would: pointer up and exit, no click. A finger that lifts from a collider
