@@ -14,7 +14,8 @@ namespace Fieldstrip.Platform;
 /// becomes primary without a press of its own (the pointer neither releases nor presses, and no
 /// collider touch begins until a finger goes down while none is). A collider gets touch held only
 /// from a press that began on it and only while the primary finger is over it: a finger sliding
-/// across another collider does not touch it.
+/// across another collider does not touch it. A finger that moves after pressing a widget drags
+/// that widget wherever the finger goes, until it lifts.
 ///
 /// A widget press or hover whose widget is switched off, or whose panel closes, ends at the next
 /// input phase as a release would: pointer up and exit, no click. A finger that lifts from a collider
@@ -35,7 +36,7 @@ public sealed class InputState
         public long PressOrder;
         public Vector2 Position, PressPosition;
         public Widget? Hover, PressWidget;
-        public SceneObject? WidgetUp, WidgetClick;
+        public SceneObject? WidgetUp, WidgetClick, WidgetDrag;
         public bool UiHasPress;
     }
 
@@ -280,7 +281,10 @@ public sealed class InputState
             if (hit != null) Bubble<IPointerDown>(hit.Object, static (h, e) => h.OnPointerDown(e), ev);
             f.WidgetUp = hit == null ? null : FindUp<IPointerUp>(hit.Object);
             f.WidgetClick = hit == null ? null : FindUp<IPointerClick>(hit.Object);
+            f.WidgetDrag = hit == null ? null : FindUp<IPointerDrag>(hit.Object);
         }
+        // the pressed widget follows its finger even off its rectangle, as a slider's handle does
+        if (f.Moved && f.Held && f.WidgetDrag != null) Deliver<IPointerDrag>(f.WidgetDrag, static (h, e) => h.OnPointerDrag(e), ev);
         if (f.Released)
         {
             if (f.WidgetUp != null) Deliver<IPointerUp>(f.WidgetUp, static (h, e) => h.OnPointerUp(e), ev);
@@ -289,7 +293,7 @@ public sealed class InputState
             // a finger lifted leaves whatever it was over
             if (f.Hover != null) Bubble<IPointerExit>(f.Hover.Object, static (h, e) => h.OnPointerExit(e), ev);
             f.Hover = f.PressWidget = null;
-            f.WidgetUp = f.WidgetClick = null;
+            f.WidgetUp = f.WidgetClick = f.WidgetDrag = null;
         }
     }
 
@@ -303,7 +307,7 @@ public sealed class InputState
         if ((f.PressWidget != null && Gone(f.PressWidget)) || (f.WidgetUp != null && FindUp<IPointerUp>(f.WidgetUp) != f.WidgetUp))
         {
             var up = f.WidgetUp;
-            f.WidgetUp = f.WidgetClick = null;
+            f.WidgetUp = f.WidgetClick = f.WidgetDrag = null;
             f.PressWidget = null;
             if (up != null) DeliverAll<IPointerUp>(up, static (h, e) => h.OnPointerUp(e), ev);
         }

@@ -9,6 +9,8 @@ public interface IPointerUp { void OnPointerUp(PointerEvent e); }
 public interface IPointerEnter { void OnPointerEnter(PointerEvent e); }
 public interface IPointerExit { void OnPointerExit(PointerEvent e); }
 public interface IPointerClick { void OnPointerClick(PointerEvent e); }
+/// <summary>The finger that pressed this widget moved (wherever it is now).</summary>
+public interface IPointerDrag { void OnPointerDrag(PointerEvent e); }
 
 /// <summary>
 /// Base of the UI widgets: a rectangle in screen pixels, anchored at its parent widget's centre
@@ -169,7 +171,11 @@ public sealed class ToggleWidget : Widget, IPointerClick
     }
 }
 
-public sealed class SliderWidget : Widget
+/// <summary>
+/// A horizontal slider: its track is the widget's width, Min at the left end. A press on the track and
+/// a drag from it set the value under the finger as <see cref="SetValue"/> does.
+/// </summary>
+public sealed class SliderWidget : Widget, IPointerDown, IPointerDrag
 {
     private readonly List<Action<float>> _listeners = new();
     private float _value;
@@ -207,6 +213,18 @@ public sealed class SliderWidget : Widget
     }
 
     public void AddListener(Action<float> a) => _listeners.Add(a);
+
+    public void OnPointerDown(PointerEvent e) => SetValue(ValueAt(e.Position));
+
+    public void OnPointerDrag(PointerEvent e) => SetValue(ValueAt(e.Position));
+
+    /// <summary>The value under a screen point; a point past an end of the track reads as that end.</summary>
+    public float ValueAt(Vector2 screenPoint)
+    {
+        var left = ScreenCentre.X - Size.X / 2f;
+        var f = Size.X > 0 ? Math.Clamp((screenPoint.X - left) / Size.X, 0f, 1f) : 0f;
+        return Min + f * (Max - Min);
+    }
 }
 
 public sealed class InputFieldWidget : Widget

@@ -283,6 +283,32 @@ public class InputTests
         Assert.Equal(clicks, n);
     }
 
+    [Theory]
+    [InlineData(false, true, 0f, 300f, "10 20")]      // past the right end: the end's value
+    [InlineData(false, true, -100f, -500f, "5 0")]
+    [InlineData(true, true, -93f, 45f, "5 12")]       // whole numbers: 5.35 and 12.25 rounded
+    [InlineData(false, false, 0f, 100f, "")]          // not interactable: the finger moves nothing
+    [InlineData(false, true, 250f, -100f, "")]        // pressed beside the track: a drag onto it is not its own
+    public void A_slider_takes_the_value_under_the_finger_that_pressed_its_track(bool whole, bool interactable, float pressX, float dragX, string seen)
+    {
+        var w = new World();
+        var slider = Kit.Add<SliderWidget>(w, "slider");
+        slider.Size = new Vector2(400, 40);
+        (slider.Min, slider.Max, slider.WholeNumbers, slider.Interactable) = (0, 20, whole, interactable);
+        var values = new List<float>();
+        slider.AddListener(values.Add);
+        var centre = slider.ScreenCentre;
+        w.Input.Press(centre + new Vector2(pressX, 0));
+        w.Step();
+        // the drag leaves the track sideways too: only the finger's position along it counts
+        w.Input.MoveTo(centre + new Vector2(dragX, 200));
+        w.Step();
+        w.Input.Release();
+        w.Step();
+        Assert.Equal(seen, string.Join(" ", values));
+        Assert.Equal(values.Count > 0 ? values[^1] : 0f, slider.Value);
+    }
+
     [Fact]
     public void A_widget_over_a_collider_takes_the_press()
     {

@@ -80,7 +80,7 @@ public static class PartsLister
         Take<IPointerDown>("down");
         Take<IPointerUp>("up");
         Take<IPointerClick>("click");
-        if (o.Get<SliderWidget>() != null) words.Add("drag");
+        Take<IPointerDrag>("drag");
         return words;
     }
 

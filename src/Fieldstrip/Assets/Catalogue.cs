@@ -44,7 +44,7 @@ public static class Catalogue
         new(6, "6_claridge_hi_tec_trelm", ScriptSet.EngineGun, BinderFamily.Base, "engine carbine, 9 rounds"),
         new(7, "8_star_wars", ScriptSet.EngineGun, BinderFamily.Base, "engine rifle, 20 rounds"),
         new(8, "9_tompson", ScriptSet.EngineGun, BinderFamily.Base, "engine open-bolt gun, flag Thommy, 50 rounds"),
-        new(9, "10_bullpup_toggle_lock", ScriptSet.EngineGun, BinderFamily.Base, "engine bullpup rifle, 30 rounds"),
+        new(9, "10_bullpup_toggle_lock", ScriptSet.EngineGun, BinderFamily.Base, "engine bullpup rifle, 30 rounds, bullpup stock"),
         new(10, "Flintlock", ScriptSet.Musket, BinderFamily.Base, "flintlock musket with an attached ramrod"),
         new(11, "M 203", ScriptSet.M203, BinderFamily.Base, "M203 grenade launcher"),
         new(12, "Chainwas 500", ScriptSet.ShotgunEngine, BinderFamily.Base, "pump shotgun, 5+1"),

@@ -1,6 +1,7 @@
 using Fieldstrip.Assets;
 using Fieldstrip.Cli;
 using Fieldstrip.Cli.Scenarios;
+using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip.Tests.Frame;
@@ -47,6 +48,50 @@ public sealed class CatalogueWalkTests
             w.Advance(0.5);
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>
+    /// A button the table shows for a row must work a part of that row's gun: bound to a live object
+    /// of the gun, and a press and release of it reach a receiver (a required message that none takes
+    /// is an error line).
+    /// </summary>
+    [Fact]
+    public void Every_side_panel_button_a_table_row_shows_works_a_part_of_its_gun()
+    {
+        var w = GameWalk.ToMain();
+        var dead = new List<string>();
+        foreach (var row in Catalogue.Rows)
+        {
+            GameWalk.Show(w, row.Name);
+            var gun = w.Find("MasterParent")!.Children.Last(c => !c.IsDestroyed);
+            var panel = w.Find("panel_gun_menu")!;
+            for (int n = 1; n <= 9; n++)
+            {
+                var btn = panel.FindChild("btn_gun_meny_" + n)!;
+                if (!btn.ActiveInHierarchy) continue;
+                var bound = btn.Parts.OfType<ButtonForwarder>().Select(f => f.Bound).FirstOrDefault(b => b != null);
+                if (bound == null || !IsIn(bound, gun))
+                {
+                    dead.Add($"row {row.Row} {row.Name}: {btn.Name} bound to {bound?.Name ?? "nothing"}");
+                    continue;
+                }
+                int from = w.Trace.Lines.Count;
+                w.Input.Press(btn.Get<Widget>()!.ScreenCentre);
+                w.Step(2);
+                w.Input.Release();
+                w.Advance(0.5);
+                dead.AddRange(GameWalk.Errors(w, from).Select(l => $"row {row.Row} {row.Name}: {btn.Name}: {l}"));
+            }
+            w.Input.PressKey("back");
+            w.Advance(0.5);
+        }
+        Assert.True(dead.Count == 0, string.Join("\n", dead));
+    }
+
+    private static bool IsIn(SceneObject o, SceneObject root)
+    {
+        for (var x = o; x != null; x = x.Parent) if (x == root) return true;
+        return false;
     }
 
     [Fact]

@@ -13,4 +13,16 @@ public sealed partial class EngineGunSpec
 
     /// <summary>Magazine capacity.</summary>
     public int Capacity { get; set; } = 30;
+
+    /// <summary>The folding stock that side-panel button 7 works, if the gun has one.</summary>
+    public StockKind Stock { get; set; }
+}
+
+public enum StockKind
+{
+    None,
+    /// <summary>Shown by its clip.</summary>
+    Folding,
+    /// <summary>A bullpup's handle, shown pulled in or out by two states.</summary>
+    Bullpup,
 }

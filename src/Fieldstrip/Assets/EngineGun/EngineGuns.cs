@@ -1,3 +1,4 @@
+using Fieldstrip.Assets.Variants;
 using Fieldstrip.Kit;
 using Fieldstrip.Platform;
 
@@ -38,7 +39,11 @@ public static class EngineGuns
             s.Trigger.tompson_gun = true;
             s.Selector.ThreeStates = true;
         }),
-        ["10_bullpup_toggle_lock"] = () => Rifle("10_bullpup_toggle_lock", 30, 0.12f, s => s.Handle.Toggle = true),
+        ["10_bullpup_toggle_lock"] = () => Rifle("10_bullpup_toggle_lock", 30, 0.12f, s =>
+        {
+            s.Handle.Toggle = true;
+            s.Stock = StockKind.Bullpup;
+        }),
         // beyond the table: an automatic rifle (safe, single, automatic)
         [AutomaticRifle] = () => Rifle(AutomaticRifle, 30, 0.1f, s =>
         {
@@ -103,6 +108,7 @@ public static class EngineGuns
         MagazineKit.Add(root, spec);
         HandleKit.Wire(root, spec);
         root.AddPart<_toolScript>().DrivesEngineParts(root);
+        if (spec.Stock != StockKind.None) VariantParts.AddStock(root, bullpup: spec.Stock == StockKind.Bullpup);
         return root;
     }
 }

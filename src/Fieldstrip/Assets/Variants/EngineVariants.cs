@@ -31,12 +31,9 @@ public static class EngineVariants
                 s.Trigger.BoltBack = true;
                 s.MagazineReleasesBolt = true;
                 s.MagazineBoltObject = "bolt";
+                s.Stock = StockKind.Bullpup;
             }),
-            root =>
-            {
-                VariantParts.AddStock(root, bullpup: true);
-                VariantParts.AddSlideRelease(root);
-            }),
+            VariantParts.AddSlideRelease),
         new("engine_m93", "M93 recoil; bolt action: the lever thrown after every shot, 5 rounds", () =>
             Rifle("engine_m93", 5, 0.3f, s =>
             {
@@ -150,8 +147,8 @@ public static class EngineVariants
                 s.Trigger.hk36 = true;
                 s.Selector.ThreeStates = true;
                 s.MagazineShake = true;
-            }),
-            root => VariantParts.AddStock(root, bullpup: false)),
+                s.Stock = StockKind.Folding;
+            })),
         new("engine_springfild", "springfild recoil; top cartridge in the magazine, bolt held back on the last round", () =>
             Rifle("engine_springfild", 8, 0.2f, s =>
             {
