@@ -191,7 +191,7 @@ public sealed partial class ScenarioRunner
             case Verb.Down: Down(c); break;
             case Verb.Up: Up(c); break;
             case Verb.Move: MoveFinger(c); break;
-            case Verb.Hold or Verb.Tap or Verb.Swipe or Verb.Drag or Verb.Click when _fingerDownAt[0] != 0: RefuseIfFingerOneDown(c); break;
+            case Verb.Hold or Verb.Tap or Verb.Swipe or Verb.Drag or Verb.Click when _fingerDownAt[0] != 0: RefuseIfDown(c, 1); break;
             case Verb.Hold: Hold(Aim(c, c.Arg(0)), c.Int(1)); break;
             case Verb.Tap: Hold(Aim(c, c.Arg(0)), 1); break;
             case Verb.Swipe:
