@@ -28,7 +28,8 @@ public static partial class CommandLine
           --stats                  end with: frames, wall seconds, frames per second, bytes per frame
                                    (on standard error, so the trace stays clean)
           --date DATE              the device calendar's start, YYYY-MM-DD or YYYY-MM-DDTHH:MM
-                                   (default 2024-01-01 12:00 in every run)
+                                   (default 2024-01-01 12:00 in every run; it stops at the end
+                                   of 9999-12-31, as does a date line's)
           -j N, --jobs N           play N files at once in N worker processes, each playing many
                                    files, every one in a fresh game (default 1: in this process)
           --isolate                a worker process for every file (slower; for a suspected leak)
@@ -50,7 +51,8 @@ public static partial class CommandLine
         line each (ok NAME or FAIL NAME:LINE reason) and "scenarios: N passed, M failed".
         parts lists what a touch can reach now. An unknown gun, object, class or key names the
         closest known ones; a touch that lands on nothing, or on another object, writes a warning;
-        up with no finger down is an error; a failed expect shows the last lines of its kind and object.
+        up or move of a finger that is not down, and down of one that is, are errors; a failed expect
+        shows the last lines of its kind and object.
         In any expectation's TEXT a number written A..B matches any number from A to B at that place
         (pitch=0.95..1.05). expect-order holds when lines containing each text stand in that order
         since the mark; a failure names the lines found and their times. enable OBJ on|off switches
