@@ -243,12 +243,13 @@ public static partial class CommandLine
         return kinds;
     }
 
-    private static ScenarioOptions Options(Settings s, TextWriter output, string? data, bool flushEach = false) => new()
+    private static ScenarioOptions Options(Settings s, TextWriter output, TextWriter? error, string? data, bool flushEach = false) => new()
     {
         Seed = s.Seed,
         FramesPerSecond = s.FramesPerSecond,
         DataFolder = data,
         Output = output,
+        Error = error,
         PrintKinds = s.Kinds,
         FlushEachCommand = flushEach,
         Date = s.Date,
@@ -269,7 +270,7 @@ public static partial class CommandLine
     private static int Demo(Settings s, TextWriter output, TextWriter error)
     {
         using var data = DataFolder.For(s.Data);
-        var r = ScenarioRunner.PlayText(DemoScenario, new ScenarioSource("demo.scn", null), Options(s, output, data.Path));
+        var r = ScenarioRunner.PlayText(DemoScenario, new ScenarioSource("demo.scn", null), Options(s, output, error, data.Path));
         return Report(r, r.Stats, s, output, error);
     }
 
@@ -293,7 +294,7 @@ public static partial class CommandLine
             foreach (var file in s.Files)
             {
                 if (s.Files.Count > 1) output.WriteLine("== " + file);
-                var (r, seconds) = PlayOne(s, file, input, output);
+                var (r, seconds) = PlayOne(s, file, input, output, error);
                 total += r.Stats;
                 worst = Math.Max(worst, Report(r, null, s, output, error));
                 results.Add(new SuiteResult(file, r.ExitCode, r.Message, seconds));
@@ -306,30 +307,34 @@ public static partial class CommandLine
     }
 
     /// <summary>Play one file in a fresh game and a fresh data folder (unless one is named).</summary>
-    private static (ScenarioResult Result, double Seconds) PlayOne(Settings s, string file, TextReader input, TextWriter output)
+    private static (ScenarioResult Result, double Seconds) PlayOne(Settings s, string file, TextReader input, TextWriter output, TextWriter error)
     {
         using var data = DataFolder.For(s.Data);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var r = file == StandardInput
-            ? ScenarioRunner.PlayText(input.ReadToEnd(), new ScenarioSource("<stdin>", Environment.CurrentDirectory), Options(s, output, data.Path))
-            : ScenarioRunner.PlayFile(file, Options(s, output, data.Path));
+            ? ScenarioRunner.PlayText(input.ReadToEnd(), new ScenarioSource("<stdin>", Environment.CurrentDirectory), Options(s, output, error, data.Path))
+            : ScenarioRunner.PlayFile(file, Options(s, output, error, data.Path));
         return (r, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds);
     }
 
     private static SuiteRunner.Played PlayInWorker(Settings s, string file)
     {
         var text = new StringWriter();
+        var warnings = new StringWriter();
         ScenarioResult r;
         try
         {
-            r = PlayOne(s, file, TextReader.Null, text).Result;
+            r = PlayOne(s, file, TextReader.Null, text, warnings).Result;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // the data folder could not be made or used: this file's fault, not the worker's
             return new SuiteRunner.Played(ExitCode.BadInput, "fieldstrip: " + ex.Message, text.ToString(), default);
         }
-        return new SuiteRunner.Played(r.ExitCode, r.Message, text.ToString(), r.Stats);
+        // the parent prints a file's message on standard error; a failure's reason stays its first line
+        var said = warnings.ToString().TrimEnd('\r', '\n');
+        var message = said.Length == 0 ? r.Message : r.Message == null ? said : r.Message + "\n" + said;
+        return new SuiteRunner.Played(r.ExitCode, message, text.ToString(), r.Stats);
     }
 
     private static int Repl(Settings s, TextReader input, TextWriter output, TextWriter error)
@@ -337,7 +342,7 @@ public static partial class CommandLine
         var data = s.Data ?? UserDataFolder();
         error.WriteLine("fieldstrip: data folder " + data);
         error.Flush();
-        var runner = new ScenarioRunner(Options(s, output, data, flushEach: true));
+        var runner = new ScenarioRunner(Options(s, output, error, data, flushEach: true));
         var source = new ScenarioSource("<stdin>", Environment.CurrentDirectory);
         int worst = ExitCode.Ran, n = 0;
         string? line;
