@@ -19,7 +19,9 @@ public static partial class CommandLine
 
         options:
           --data DIR               the app's data folder (default: a fresh temporary folder;
-                                   for repl the user's data folder, named on standard error)
+                                   for repl the user's data folder, named on standard error;
+                                   a damaged settings file is read as empty, with a warning
+                                   in the trace and on standard error)
           --seed N                 seed of the game's random numbers (default 1)
           --frames-per-second N    frames in a second of game time (default 60)
           --trace KINDS            print only these kinds of line, e.g. host,log,sound (or all;
@@ -58,7 +60,8 @@ public static partial class CommandLine
         since the mark; a failure names the lines found and their times. enable OBJ on|off switches
         an object as a scene does (its parts' enable and disable handlers run); destroy OBJ removes it
         at the end of the frame; both find switched-off objects. data-file NAME FILE copies FILE (of
-        the scenario's folder) into the data folder as NAME; a NAME leading out of it is an error.
+        the scenario's folder) into the data folder as NAME; a NAME leading out of it is an error;
+        settings.json before the start is the store the game starts from.
         online: yes is wifi, carrier the phone's data network. cameras lists devices in order, each
         front or back with a rotation angle (front:90,back,back); a second of a kind is named back2.
         The README's "Working a gun" gives each family's lines to load and fire.
