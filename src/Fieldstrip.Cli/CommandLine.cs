@@ -19,7 +19,9 @@ public static partial class CommandLine
 
         options:
           --data DIR               the app's data folder (default: a fresh temporary folder;
-                                   for repl the user's data folder, named on standard error)
+                                   for repl the user's data folder, named on standard error;
+                                   a damaged settings file is read as empty, with a warning
+                                   in the trace and on standard error)
           --seed N                 seed of the game's random numbers (default 1)
           --frames-per-second N    frames in a second of game time (default 60)
           --trace KINDS            print only these kinds of line, e.g. host,log,sound (or all;
@@ -28,7 +30,8 @@ public static partial class CommandLine
           --stats                  end with: frames, wall seconds, frames per second, bytes per frame
                                    (on standard error, so the trace stays clean)
           --date DATE              the device calendar's start, YYYY-MM-DD or YYYY-MM-DDTHH:MM
-                                   (default 2024-01-01 12:00 in every run)
+                                   (default 2024-01-01 12:00 in every run; it stops at the end
+                                   of 9999-12-31, as does a date line's)
           -j N, --jobs N           play N files at once in N worker processes, each playing many
                                    files, every one in a fresh game (default 1: in this process)
           --isolate                a worker process for every file (slower; for a suspected leak)
@@ -50,7 +53,8 @@ public static partial class CommandLine
         line each (ok NAME or FAIL NAME:LINE reason) and "scenarios: N passed, M failed".
         parts lists what a touch can reach now. An unknown gun, object, class or key names the
         closest known ones; a touch that lands on nothing, or on another object, writes a warning;
-        up with no finger down is an error; a failed expect shows the last lines of its kind and object.
+        up or move of a finger that is not down, and down of one that is, are errors; a failed expect
+        shows the last lines of its kind and object.
         Where a touch line takes OBJ (down, move, tap, hold, swipe, drag) it takes a screen point X,Y
         too, in pixels from the bottom left (tap 10,10); a point off the screen is an error. hold OBJ N
         holds for N frames; hold OBJ Ss (hold trigger 0.5s) for the frames wait S steps.
@@ -63,7 +67,8 @@ public static partial class CommandLine
         since the mark; a failure names the lines found and their times. enable OBJ on|off switches
         an object as a scene does (its parts' enable and disable handlers run); destroy OBJ removes it
         at the end of the frame; both find switched-off objects. data-file NAME FILE copies FILE (of
-        the scenario's folder) into the data folder as NAME; a NAME leading out of it is an error.
+        the scenario's folder) into the data folder as NAME; a NAME leading out of it is an error;
+        settings.json before the start is the store the game starts from.
         online: yes is wifi, carrier the phone's data network. cameras lists devices in order, each
         front or back with a rotation angle (front:90,back,back); a second of a kind is named back2.
         The README's "Working a gun" gives each family's lines to load and fire.
@@ -248,12 +253,13 @@ public static partial class CommandLine
         return kinds;
     }
 
-    private static ScenarioOptions Options(Settings s, TextWriter output, string? data, bool flushEach = false) => new()
+    private static ScenarioOptions Options(Settings s, TextWriter output, TextWriter? error, string? data, bool flushEach = false) => new()
     {
         Seed = s.Seed,
         FramesPerSecond = s.FramesPerSecond,
         DataFolder = data,
         Output = output,
+        Error = error,
         PrintKinds = s.Kinds,
         FlushEachCommand = flushEach,
         Date = s.Date,
@@ -274,7 +280,7 @@ public static partial class CommandLine
     private static int Demo(Settings s, TextWriter output, TextWriter error)
     {
         using var data = DataFolder.For(s.Data);
-        var r = ScenarioRunner.PlayText(DemoScenario, new ScenarioSource("demo.scn", null), Options(s, output, data.Path));
+        var r = ScenarioRunner.PlayText(DemoScenario, new ScenarioSource("demo.scn", null), Options(s, output, error, data.Path));
         return Report(r, r.Stats, s, output, error);
     }
 
@@ -298,7 +304,7 @@ public static partial class CommandLine
             foreach (var file in s.Files)
             {
                 if (s.Files.Count > 1) output.WriteLine("== " + file);
-                var (r, seconds) = PlayOne(s, file, input, output);
+                var (r, seconds) = PlayOne(s, file, input, output, error);
                 total += r.Stats;
                 worst = Math.Max(worst, Report(r, null, s, output, error));
                 results.Add(new SuiteResult(file, r.ExitCode, r.Message, seconds));
@@ -311,30 +317,34 @@ public static partial class CommandLine
     }
 
     /// <summary>Play one file in a fresh game and a fresh data folder (unless one is named).</summary>
-    private static (ScenarioResult Result, double Seconds) PlayOne(Settings s, string file, TextReader input, TextWriter output)
+    private static (ScenarioResult Result, double Seconds) PlayOne(Settings s, string file, TextReader input, TextWriter output, TextWriter error)
     {
         using var data = DataFolder.For(s.Data);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var r = file == StandardInput
-            ? ScenarioRunner.PlayText(input.ReadToEnd(), new ScenarioSource("<stdin>", Environment.CurrentDirectory), Options(s, output, data.Path))
-            : ScenarioRunner.PlayFile(file, Options(s, output, data.Path));
+            ? ScenarioRunner.PlayText(input.ReadToEnd(), new ScenarioSource("<stdin>", Environment.CurrentDirectory), Options(s, output, error, data.Path))
+            : ScenarioRunner.PlayFile(file, Options(s, output, error, data.Path));
         return (r, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds);
     }
 
     private static SuiteRunner.Played PlayInWorker(Settings s, string file)
     {
         var text = new StringWriter();
+        var warnings = new StringWriter();
         ScenarioResult r;
         try
         {
-            r = PlayOne(s, file, TextReader.Null, text).Result;
+            r = PlayOne(s, file, TextReader.Null, text, warnings).Result;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // the data folder could not be made or used: this file's fault, not the worker's
             return new SuiteRunner.Played(ExitCode.BadInput, "fieldstrip: " + ex.Message, text.ToString(), default);
         }
-        return new SuiteRunner.Played(r.ExitCode, r.Message, text.ToString(), r.Stats);
+        // the parent prints a file's message on standard error; a failure's reason stays its first line
+        var said = warnings.ToString().TrimEnd('\r', '\n');
+        var message = said.Length == 0 ? r.Message : r.Message == null ? said : r.Message + "\n" + said;
+        return new SuiteRunner.Played(r.ExitCode, message, text.ToString(), r.Stats);
     }
 
     private static int Repl(Settings s, TextReader input, TextWriter output, TextWriter error)
@@ -342,7 +352,7 @@ public static partial class CommandLine
         var data = s.Data ?? UserDataFolder();
         error.WriteLine("fieldstrip: data folder " + data);
         error.Flush();
-        var runner = new ScenarioRunner(Options(s, output, data, flushEach: true));
+        var runner = new ScenarioRunner(Options(s, output, error, data, flushEach: true));
         var source = new ScenarioSource("<stdin>", Environment.CurrentDirectory);
         int worst = ExitCode.Ran, n = 0;
         string? line;

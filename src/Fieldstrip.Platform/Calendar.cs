@@ -25,8 +25,18 @@ public sealed class Calendar
         return ByWorld.GetValue(world, static w => new Calendar(w.Clock));
     }
 
-    /// <summary>The date and time now: the set date plus the unscaled seconds since it was set.</summary>
-    public DateTime Now => _start.AddTicks((long)Math.Round((_clock.UnscaledTime - _setAt) * TimeSpan.TicksPerSecond));
+    /// <summary>
+    /// The date and time now: the set date plus the unscaled seconds since it was set. It stops at the
+    /// last instant a date can hold, so a run set near the end of year 9999 reads that, not a crash.
+    /// </summary>
+    public DateTime Now
+    {
+        get
+        {
+            long ticks = (long)Math.Round((_clock.UnscaledTime - _setAt) * TimeSpan.TicksPerSecond);
+            return ticks <= (DateTime.MaxValue - _start).Ticks ? _start.AddTicks(ticks) : DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Local);
+        }
+    }
 
     public DateTime Today => Now.Date;
 

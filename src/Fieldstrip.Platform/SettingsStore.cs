@@ -36,6 +36,21 @@ public sealed class SettingsStore
     /// <summary>The backing file, or null for a store in memory only.</summary>
     public string? FilePath => _path;
 
+    /// <summary>The warning of the last read when the file was damaged (so a command can tell its user too), else null.</summary>
+    public string? DamageReport { get; private set; }
+
+    /// <summary>
+    /// Read the file again in place of what the store holds: a settings file put into the data folder
+    /// before the game first reads the store is what the game starts from.
+    /// </summary>
+    public void Reload()
+    {
+        _entries.Clear();
+        _dirty = false;
+        DamageReport = null;
+        Read();
+    }
+
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -231,7 +246,8 @@ public sealed class SettingsStore
             _entries.Clear();
             // keep the damaged file for inspection rather than overwrite it
             try { File.Move(_path, _path + ".damaged", overwrite: true); } catch (IOException) { }
-            _world.Log.Warning("Settings file is damaged and was read as empty: " + ex.Message);
+            DamageReport = "Settings file is damaged and was read as empty: " + ex.Message;
+            _world.Log.Warning(DamageReport);
         }
     }
 }

@@ -16,6 +16,7 @@ public sealed partial class ScenarioRunner
     private void Down(ScenarioCommand c)
     {
         int f = FingerOf(c, 1);
+        RefuseIfDown(c, f);
         World.Input.Press(f, Aim(c, 0));
         _fingerDownAt[f - 1] = c.Line;
     }
@@ -23,10 +24,7 @@ public sealed partial class ScenarioRunner
     private void Up(ScenarioCommand c)
     {
         int f = FingerOf(c, 0);
-        if (_fingerDownAt[f - 1] == 0)
-            throw Bad(c, Array.TrueForAll(_fingerDownAt, l => l == 0)
-                ? "no finger is down (down OBJ first)"
-                : "finger " + f.ToString(CultureInfo.InvariantCulture) + " is not down");
+        RequireDown(c, f);
         World.Input.Release(f);
         _fingerDownAt[f - 1] = 0;
     }
@@ -48,6 +46,7 @@ public sealed partial class ScenarioRunner
             if (a.Count == 2) f = c.Int(0);
             to = Target(c, a.Count - 1);
         }
+        RequireDown(c, f);
         World.Input.MoveTo(f, to);
     }
 
@@ -65,11 +64,22 @@ public sealed partial class ScenarioRunner
     /// <summary>Where a finger moves to: a point, or an active object's centre.</summary>
     private Vector2 Target(ScenarioCommand c, int arg) => PointOf(c, arg) ?? World.Input.ScreenPointOf(FindActive(c, c.Arg(arg)));
 
-    /// <summary>The gestures use finger 1 from press to release; one already down would make them something else.</summary>
-    private void RefuseIfFingerOneDown(ScenarioCommand c)
+    /// <summary>A finger lifted or moved must be down: otherwise the line would do nothing and say nothing.</summary>
+    private void RequireDown(ScenarioCommand c, int f)
     {
-        if (_fingerDownAt[0] != 0)
-            throw Bad(c, "finger 1 is down since line " + _fingerDownAt[0].ToString(CultureInfo.InvariantCulture) + "; lift it with \"up\" first");
+        if (_fingerDownAt[f - 1] != 0) return;
+        throw Bad(c, Array.TrueForAll(_fingerDownAt, l => l == 0)
+            ? "no finger is down (down OBJ first)"
+            : "finger " + f.ToString(CultureInfo.InvariantCulture) + " is not down");
+    }
+
+    /// <summary>A finger already down cannot go down again; the gestures use finger 1 from press to release.</summary>
+    private void RefuseIfDown(ScenarioCommand c, int f)
+    {
+        if (_fingerDownAt[f - 1] == 0) return;
+        var up = f == 1 ? "up" : "up " + f.ToString(CultureInfo.InvariantCulture);
+        throw Bad(c, "finger " + f.ToString(CultureInfo.InvariantCulture) + " is down since line "
+            + _fingerDownAt[f - 1].ToString(CultureInfo.InvariantCulture) + "; lift it with \"" + up + "\" first");
     }
 
     private void TypeInto(ScenarioCommand c)

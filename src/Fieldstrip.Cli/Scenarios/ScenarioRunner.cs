@@ -16,6 +16,9 @@ public sealed class ScenarioOptions
     /// <summary>Where trace lines are printed as they are written; null prints nothing.</summary>
     public TextWriter? Output { get; init; }
 
+    /// <summary>Where a warning the user must see whatever the trace prints goes too (a damaged settings file); null: nowhere.</summary>
+    public TextWriter? Error { get; init; }
+
     /// <summary>What is printed unless the kinds are chosen: every kind but the many message lines.</summary>
     public const TraceKind UsualKinds = TraceKind.All & ~TraceKind.Message;
 
@@ -84,7 +87,13 @@ public sealed partial class ScenarioRunner
         });
         World.Trace.Keep = true;
         if (_options.Date is { } date) World.Calendar.Set(date);
-        if (_options.Output != null) World.Trace.Written += OnWritten;
+        if (_options.Output != null)
+        {
+            World.Trace.Written += OnWritten;
+            // the world wrote these before anyone listened: the settings file's damage, read as it was made
+            foreach (var l in World.Trace.Lines) OnWritten(l);
+        }
+        ReportDamagedStore();
         GameSetup.Install(World);
         if (!GameSetup.HasScenes) DemoScene.Register(World);
         _options.RegisterScenes?.Invoke(World);
@@ -191,7 +200,7 @@ public sealed partial class ScenarioRunner
             case Verb.Down: Down(c); break;
             case Verb.Up: Up(c); break;
             case Verb.Move: MoveFinger(c); break;
-            case Verb.Hold or Verb.Tap or Verb.Swipe or Verb.Drag or Verb.Click when _fingerDownAt[0] != 0: RefuseIfFingerOneDown(c); break;
+            case Verb.Hold or Verb.Tap or Verb.Swipe or Verb.Drag or Verb.Click when _fingerDownAt[0] != 0: RefuseIfDown(c, 1); break;
             case Verb.Hold: Hold(Aim(c, 0), HoldFrames(c)); break;
             case Verb.Tap: Hold(Aim(c, 0), 1); break;
             case Verb.Swipe:
@@ -374,6 +383,21 @@ public sealed partial class ScenarioRunner
     {
         var bytes = ReadScenarioFile(c, 1);
         if (!World.Files.TryWrite(c.Arg(0), bytes, out var error)) throw Bad(c, error);
+        // the store was read when the world was made; before the start, a settings file placed now is what the game starts from
+        if (!Started && c.Arg(0) == SettingsStore.FileName && World.Store.FilePath != null)
+        {
+            World.Store.Reload();
+            ReportDamagedStore();
+        }
+    }
+
+    private void ReportDamagedStore()
+    {
+        if (World.Store.DamageReport is not { } report || _options.Error is not { } e) return;
+        FlushOutput();
+        _options.Output?.Flush();
+        e.WriteLine("fieldstrip: warning " + report);
+        e.Flush();
     }
 
     // Expectations ------------------------------------------------------------------------------

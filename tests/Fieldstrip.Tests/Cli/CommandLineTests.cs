@@ -145,6 +145,32 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(kinds != "message", o.Contains(" scene main\n", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("play", null, true)]
+    [InlineData("play", "all", true)]
+    [InlineData("play", "none", false)]
+    [InlineData("repl", null, true)]
+    [InlineData("play -j 2", null, true)]
+    [InlineData("data-file", null, true)]
+    public void A_damaged_settings_file_is_printed_as_a_warning_and_said_on_standard_error(string how, string? kinds, bool printed)
+    {
+        const string Warning = "warning Settings file is damaged and was read as empty: ";
+        var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ damaged");
+        Write("damaged.json", "{ damaged");
+        var text = (how == "data-file" ? "data-file settings.json damaged.json\n" : "") + "frames 1\nexpect warning Settings file is damaged\n";
+        var file = Write("t.scn", text);
+        var args = new List<string>(how == "repl" ? new[] { "repl" } : new[] { "play", file });
+        if (how == "play -j 2") args.AddRange(new[] { Write("u.scn", text), "-j", "2" });
+        if (how != "data-file") args.AddRange(new[] { "--data", data });
+        if (kinds != null) args.AddRange(new[] { "--trace", kinds });
+
+        var (code, o, e) = Run(how == "repl" ? text : "", args.ToArray());
+        Assert.True(code == ExitCode.Ran, e);
+        Assert.Equal(printed, o.Contains("0.000 " + Warning, StringComparison.Ordinal));
+        Assert.Contains("fieldstrip: " + Warning, e);
+    }
+
     [Fact]
     public void Stats_ends_with_frames_time_rate_and_bytes_per_frame()
     {

@@ -126,7 +126,14 @@ public sealed class ExplainingTests
     [InlineData("down Probe\nframes 2\nup\nframes 1\nup\n", "t.scn:5: up: no finger is down (down OBJ first)")]
     [InlineData("down Probe 2\nframes 1\nup\n", "t.scn:3: up: finger 1 is not down")]
     [InlineData("down Probe\nframes 2\nup\nframes 1\n", null)]
-    public void Up_needs_a_finger_down(string text, string? message)
+    [InlineData("down Probe 2\nframes 1\nup 3\n", "t.scn:3: up: finger 3 is not down")]
+    [InlineData("down Probe 2\nframes 1\nup 2\nframes 1\nup 2\n", "t.scn:5: up: no finger is down (down OBJ first)")]
+    [InlineData("move 10 0\n", "t.scn:1: move: no finger is down (down OBJ first)")]
+    [InlineData("down Probe\nframes 1\nmove 2 Other\n", "t.scn:3: move: finger 2 is not down")]
+    [InlineData("down Probe 2\nframes 1\ndown Other 2\n", "t.scn:3: down: finger 2 is down since line 1; lift it with \"up 2\" first")]
+    [InlineData("down Probe\nframes 1\ndown Other\n", "t.scn:3: down: finger 1 is down since line 1; lift it with \"up\" first")]
+    [InlineData("down Probe\ndown Other 2\nframes 1\nmove 2 Probe\nmove 2 5 5\nup 2\nup\nframes 1\ndown Other 2\nframes 1\nup 2\n", null)]
+    public void Up_and_move_need_their_finger_down_and_down_needs_it_up(string text, string? message)
     {
         var r = PlayProbe(text);
         Assert.Equal(message, r.Message);

@@ -80,6 +80,22 @@ public class PhoneLinesTests
         Assert.Equal(new DateTime(2030, 5, 6), option.World!.Calendar.Today);
     }
 
+    [Theory]
+    [InlineData("9999-12-31 23:59")]
+    [InlineData("0001-01-01 00:00")]
+    public void The_game_runs_from_either_end_of_the_calendar(string date)
+    {
+        // the menu, then the start scene again: its bookkeeping and the banner read the date on their first frame
+        var r = ScenarioRunner.PlayText("date " + date + "\nframes 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 100\nload main\nframes 5\n",
+            new ScenarioSource("t.scn", null));
+        Assert.True(r.ExitCode == ExitCode.Ran, r.Message);
+        Assert.DoesNotContain(r.TraceText, l => l.Contains(" error ", StringComparison.Ordinal));
+        // past its last instant the calendar stays there
+        var start = DateTime.ParseExact(date, "yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+        var expected = start.Year == 9999 ? DateTime.MaxValue : start.AddSeconds(6105 / 60.0);
+        Assert.Equal(expected, r.World!.Calendar.Now, TimeSpan.FromMilliseconds(1));
+    }
+
     [Fact]
     public void Device_lines_set_what_the_game_reads_of_the_phone()
     {
