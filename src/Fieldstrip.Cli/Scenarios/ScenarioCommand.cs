@@ -10,7 +10,7 @@ public enum Verb
     Expect, ExpectNot, ExpectCount, ExpectLine,
     Parts,
     Move, Tilt, Wheel, Type, Date, Services, Cameras, HostRotation, HostOrientation, Device, Seed, Set,
-    ExpectOrder, Enable, Destroy, DataFile,
+    ExpectOrder, Enable, Destroy, DataFile, Restart,
 }
 
 /// <summary>Where scenario lines come from: the name used in messages, and the folder that <c>serve</c> reads below.</summary>
