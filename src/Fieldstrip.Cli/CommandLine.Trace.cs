@@ -30,6 +30,7 @@ public static partial class CommandLine
         print CLASS.FIELD: a class-wide field, else an instance field or property of the first active
           part of the class; print CLASS.FIELD OBJ: of the part on OBJ; print Clock.TimeScale,
           Clock.Time, Clock.UnscaledTime, Clock.Frame: the running clock.
+        print store KEY: field store KEY holds VALUE (int|float|text), a text quoted, or holds nothing.
         call CLASS.METHOD A B ...: the method of the first active part of the class, or a class-wide
           one, that takes that many arguments of those types (12 int, 1.5 float, true bool, "12" text).
         expect-line TEXT: a line since the mark is exactly TEXT after its time (expect: contains it).

@@ -51,6 +51,10 @@ public static partial class CommandLine
         host-fail, date, services, cameras, host-rotation, host-orientation, device, seed, tilt,
         data-file) before the first other line is in place when scene 0 loads. Several files end with one
         line each (ok NAME or FAIL NAME:LINE reason) and "scenarios: N passed, M failed".
+        restart closes the app (the store saved) and starts it again on the same data folder: class-wide
+        fields first values, scene 0 at the next line that is not setup, fingers up, random numbers from
+        --seed; the phone's setup and the calendar stay; the trace's times go on rising while the game's
+        clock starts at 0. A restart before the game has started (since the last restart) is an error.
         parts lists what a touch can reach now. An unknown gun, object, class or key names the
         closest known ones; a touch that lands on nothing, or on another object, writes a warning;
         up or move of a finger that is not down, and down of one that is, are errors; a failed expect

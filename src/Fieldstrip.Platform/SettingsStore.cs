@@ -73,6 +73,10 @@ public sealed class SettingsStore
         return false;
     }
 
+    /// <summary>What KEY holds as stored (an int, a float or a string), read without a type to ask for; null when nothing.</summary>
+    public object? Peek(string key) =>
+        !_entries.TryGetValue(key, out var e) ? null : e.Kind switch { Kind.Int => e.I, Kind.Float => e.F, _ => e.S ?? "" };
+
     private static string KindName(Kind k) => k switch { Kind.Int => "an int", Kind.Float => "a float", _ => "a string" };
 
     public void SetInt(string key, int value)
@@ -194,7 +198,8 @@ public sealed class SettingsStore
         }
     }
 
-    internal void SaveIfDirty()
+    /// <summary>Write the file if anything changed since it was last written (every frame's end, and when the app closes).</summary>
+    public void SaveIfDirty()
     {
         if (_dirty) Save();
     }

@@ -50,9 +50,31 @@ public readonly record struct TraceLine(double Time, TraceKind Kind, string Text
 public sealed class Trace
 {
     private readonly Clock _clock;
-    private readonly List<TraceLine> _lines = new();
+    private readonly List<TraceLine> _lines;
+    private readonly double _offset;
 
-    public Trace(Clock clock) => _clock = clock;
+    public Trace(Clock clock)
+    {
+        _clock = clock;
+        _lines = new();
+    }
+
+    /// <summary>
+    /// A trace that goes on from EARLIER, the trace of a world this one replaces (the app started again):
+    /// the same lines, and times that go on from its last while this world's clock starts at 0.
+    /// </summary>
+    public Trace(Clock clock, Trace earlier)
+    {
+        ArgumentNullException.ThrowIfNull(earlier);
+        _clock = clock;
+        _lines = earlier._lines;
+        _offset = earlier.Now;
+        Kinds = earlier.Kinds;
+        Keep = earlier.Keep;
+    }
+
+    /// <summary>The time a line written now is stamped with.</summary>
+    public double Now => _offset + _clock.ScaledTime;
 
     public TraceKind Kinds { get; set; } = TraceKind.All;
 
@@ -68,7 +90,7 @@ public sealed class Trace
     public void Write(TraceKind kind, string text)
     {
         if (!Wants(kind)) return;
-        var line = new TraceLine(_clock.ScaledTime, kind, text);
+        var line = new TraceLine(Now, kind, text);
         if (Keep) _lines.Add(line);
         Written?.Invoke(line);
     }

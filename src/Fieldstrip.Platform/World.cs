@@ -52,7 +52,7 @@ public sealed class World
     {
         options ??= new WorldOptions();
         Clock = new Clock(options.FramesPerSecond);
-        Trace = new Trace(Clock);
+        Trace = options.TraceGoingOn is { } earlier ? new Trace(Clock, earlier) : new Trace(Clock);
         Clock.Trace = Trace;
         Log = new DebugLog(Trace);
         Random = new Rng(options.Seed);
@@ -632,6 +632,8 @@ public sealed class WorldOptions
     public int ScreenHeight { get; init; } = 1080;
     /// <summary>Folder of the settings file and the app's files; null keeps everything in memory.</summary>
     public string? DataFolder { get; init; }
+    /// <summary>The trace of the world this one replaces (the app started again): it goes on in this world's.</summary>
+    public Trace? TraceGoingOn { get; init; }
 }
 
 /// <summary>A part that the world advances in the animation phase (clip players, state machines).</summary>

@@ -23,6 +23,15 @@ public static class GameStatics
         if (OnceLeft.Value == -1 && !Snapshot.IsValueCreated) OnceLeft.Value = 1;
     }
 
+    /// <summary>
+    /// A process that plays once will reset again after game code has run (the app started a second
+    /// time): it takes the snapshot after all, at its first reset, while no game code has run yet.
+    /// </summary>
+    public static void WillResetAgain()
+    {
+        if (OnceLeft.Value == 1) OnceLeft.Value = -1;
+    }
+
     public static void Reset()
     {
         if (OnceLeft.Value == 1)

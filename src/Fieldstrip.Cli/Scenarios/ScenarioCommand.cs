@@ -11,7 +11,7 @@ public enum Verb
     Parts,
     Move, Tilt, Wheel, Type, Date, Services, Cameras, HostRotation, HostOrientation, Device, Seed, Set,
     ExpectOrder, Enable, Destroy, DataFile,
-    ExpectNotLine, ExpectAbsent,
+    ExpectNotLine, ExpectAbsent, Restart,
 }
 
 /// <summary>Where scenario lines come from: the name used in messages, and the folder that <c>serve</c> reads below.</summary>

@@ -30,7 +30,7 @@ public static class ScenarioParser
         ["call"] = new(Verb.Call, "call CLASS.METHOD [ARG...]"),
         ["show"] = new(Verb.Show, "show OBJ"),
         ["parts"] = new(Verb.Parts, "parts"),
-        ["print"] = new(Verb.Print, "print CLASS.FIELD [OBJ]"),
+        ["print"] = new(Verb.Print, "print CLASS.FIELD [OBJ] | print store KEY"),
         ["key"] = new(Verb.Key, "key NAME"),
         ["shake"] = new(Verb.Shake, "shake X Y Z"),
         ["joystick"] = new(Verb.Joystick, "joystick X Y"),
@@ -63,6 +63,7 @@ public static class ScenarioParser
         ["enable"] = new(Verb.Enable, "enable OBJ on|off"),
         ["destroy"] = new(Verb.Destroy, "destroy OBJ"),
         ["data-file"] = new(Verb.DataFile, "data-file NAME FILE"),
+        ["restart"] = new(Verb.Restart, "restart"),
     };
 
     private static readonly Dictionary<Verb, (string Word, string Usage)> ByVerb =
@@ -72,6 +73,9 @@ public static class ScenarioParser
     public const int MaxFrames = 10_000_000;
 
     public const float MaxSeconds = 100_000f;
+
+    /// <summary>True for <c>print store KEY</c>: the first word is a plain <c>store</c>, never a CLASS.FIELD.</summary>
+    public static bool IsStorePrint(IReadOnlyList<ScenarioToken> args) => args.Count > 0 && args[0] is { Quoted: false, Value: "store" };
 
     public static IEnumerable<string> Usages => Verbs.Values.Select(s => s.Usage);
 
@@ -282,7 +286,7 @@ public static class ScenarioParser
             {
                 case Verb.Frames: Count(args, 1); Whole(args, 0, 0, MaxFrames); break;
                 case Verb.Wait: Count(args, 1); Seconds(args, 0); break;
-                case Verb.Mark: case Verb.Parts: Count(args, 0); break;
+                case Verb.Mark: case Verb.Parts: case Verb.Restart: Count(args, 0); break;
                 case Verb.Up: Count(args, 0, 1); if (args.Count == 1) FingerAt(args, 0); break;
                 case Verb.Down: Count(args, 1, 2); if (args.Count == 2) FingerAt(args, 1); break;
                 case Verb.Move: MoveShape(args); break;
@@ -306,6 +310,7 @@ public static class ScenarioParser
                 case Verb.Drag: Count(args, 2); break;
                 case Verb.Send: Count(args, 2, 3); break;
                 case Verb.Call: Count(args, 1, int.MaxValue); Member(args, 0); break;
+                case Verb.Print when IsStorePrint(args): Count(args, 2); break;
                 case Verb.Print: Count(args, 1, 2); Member(args, 0); break;
                 case Verb.Shake: Count(args, 3); Number(args, 0); Number(args, 1); Number(args, 2); break;
                 case Verb.Joystick: Count(args, 2); Number(args, 0); Number(args, 1); break;

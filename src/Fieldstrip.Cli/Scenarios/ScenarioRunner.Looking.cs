@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Reflection;
 using Fieldstrip.Platform;
 
@@ -154,6 +155,11 @@ public sealed partial class ScenarioRunner
 
     private void Print(ScenarioCommand c)
     {
+        if (ScenarioParser.IsStorePrint(c.Args))
+        {
+            PrintStore(c.Arg(1));
+            return;
+        }
         var (cls, name) = Split(c.Arg(0));
         SceneObject? on = null;
         if (c.Args.Count > 1) on = World.FindAny(c.Arg(1)) ?? throw Bad(c, "no object \"" + c.Arg(1) + "\"");
@@ -177,6 +183,19 @@ public sealed partial class ScenarioRunner
             return;
         }
         World.Trace.Write(TraceKind.Field, cls + "." + name + " = " + ValueText.Format(value));
+    }
+
+    /// <summary>What the store holds under KEY now, with its type, written as a text line is (quoted, escaped).</summary>
+    private void PrintStore(string key)
+    {
+        var value = World.Store.Peek(key) switch
+        {
+            int i => i.ToString(CultureInfo.InvariantCulture) + " (int)",
+            float f => Trace.Num(f) + " (float)",
+            string s => Trace.Quote(s) + " (text)",
+            _ => "nothing",
+        };
+        World.Trace.Write(TraceKind.Field, "store " + key + " holds " + value);
     }
 
     /// <summary>Whose instance field a print reads: the running clock, the part on OBJ, or the first part of the class.</summary>

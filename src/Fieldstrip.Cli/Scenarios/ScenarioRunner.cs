@@ -73,33 +73,51 @@ public sealed partial class ScenarioRunner
     private readonly List<TraceLine> _pending = new();
     private int _mark;
     private int _markLine;
+    private int _restartLine;
+    // the lines that set up the phone, played again into the world of a restart
+    private readonly List<ScenarioCommand> _phone = new();
     private long _frames, _ticks, _bytes;
 
     public ScenarioRunner(ScenarioOptions? options = null)
     {
         _options = options ?? new ScenarioOptions();
+        World = Launch(null, _options.Date);
+    }
+
+    /// <summary>
+    /// The app starting on the phone: every class-wide field of the game back to its first value, and a
+    /// new world with the game installed on the run's data folder. Every file of a suite starts so, and
+    /// so does a restart, whose world goes on with the trace of the one it replaces.
+    /// </summary>
+    private World Launch(Platform.Trace? goingOn, DateTime? date)
+    {
         GameStatics.Reset();
-        World = new World(new WorldOptions
+        int goingOnFrom = goingOn?.Lines.Count ?? 0;
+        var world = new World(new WorldOptions
         {
             Seed = _options.Seed,
             FramesPerSecond = _options.FramesPerSecond,
             DataFolder = _options.DataFolder,
+            TraceGoingOn = goingOn,
         });
-        World.Trace.Keep = true;
-        if (_options.Date is { } date) World.Calendar.Set(date);
+        world.Trace.Keep = true;
+        if (date is { } d) world.Calendar.Set(d);
         if (_options.Output != null)
         {
-            World.Trace.Written += OnWritten;
+            world.Trace.Written += OnWritten;
             // the world wrote these before anyone listened: the settings file's damage, read as it was made
-            foreach (var l in World.Trace.Lines) OnWritten(l);
+            var lines = world.Trace.Lines;
+            for (int i = goingOnFrom; i < lines.Count; i++) OnWritten(lines[i]);
         }
-        ReportDamagedStore();
-        GameSetup.Install(World);
-        if (!GameSetup.HasScenes) DemoScene.Register(World);
-        _options.RegisterScenes?.Invoke(World);
+        ReportDamagedStore(world);
+        GameSetup.Install(world);
+        if (!GameSetup.HasScenes) DemoScene.Register(world);
+        _options.RegisterScenes?.Invoke(world);
+        return world;
     }
 
-    public World World { get; }
+    /// <summary>The running world; a restart replaces it.</summary>
+    public World World { get; private set; }
 
     /// <summary>True once scene build index 0 has loaded.</summary>
     public bool Started { get; private set; }
@@ -112,7 +130,7 @@ public sealed partial class ScenarioRunner
         IReadOnlyList<ScenarioCommand> commands;
         try { commands = ScenarioParser.Parse(text, source); }
         catch (ScenarioException ex) { return new ScenarioResult(ex.ExitCode, ex.Message, null, default); }
-        return new ScenarioRunner(options).Run(commands);
+        return Play(commands, options);
     }
 
     public static ScenarioResult PlayFile(string path, ScenarioOptions? options = null)
@@ -120,6 +138,12 @@ public sealed partial class ScenarioRunner
         IReadOnlyList<ScenarioCommand> commands;
         try { commands = ScenarioParser.ParseFile(path); }
         catch (ScenarioException ex) { return new ScenarioResult(ex.ExitCode, ex.Message, null, default); }
+        return Play(commands, options);
+    }
+
+    private static ScenarioResult Play(IReadOnlyList<ScenarioCommand> commands, ScenarioOptions? options)
+    {
+        if (commands.Any(c => c.Verb == Verb.Restart)) GameStatics.WillResetAgain();
         return new ScenarioRunner(options).Run(commands);
     }
 
@@ -151,20 +175,28 @@ public sealed partial class ScenarioRunner
         }
     }
 
-    /// <summary>Start the game if no command has yet, and print what is left.</summary>
+    /// <summary>Start the game if no command has yet, close it, and print what is left.</summary>
     public void Finish()
     {
         if (!Started) Start(null);
+        Close();
+    }
+
+    /// <summary>The app closes: a store written since the last frame is saved, as a phone saves it on closing.</summary>
+    private void Close()
+    {
+        World.Store.SaveIfDirty();
         FlushOutput();
     }
 
     public void Execute(ScenarioCommand c)
     {
         World.MakeCurrent();
-        if (!Started && !IsSetup(c.Verb)) Start(c);
+        if (!Started && !IsSetup(c.Verb) && c.Verb != Verb.Restart) Start(c);
         try
         {
             Dispatch(c);
+            if (IsPhones(c.Verb)) _phone.Add(c);
         }
         finally
         {
@@ -176,6 +208,33 @@ public sealed partial class ScenarioRunner
         or Verb.Online or Verb.Serve or Verb.Joystick or Verb.Mark
         or Verb.Date or Verb.Services or Verb.Cameras or Verb.HostRotation or Verb.HostOrientation or Verb.Device or Verb.Seed or Verb.Tilt
         or Verb.DataFile;
+
+    /// <summary>What a line sets up on the phone itself rather than in the app, so a restart keeps it.</summary>
+    private static bool IsPhones(Verb v) => v is Verb.HostAnswer or Verb.HostFail or Verb.Screen or Verb.Online or Verb.Serve
+        or Verb.Services or Verb.Cameras or Verb.HostRotation or Verb.HostOrientation or Verb.Device or Verb.Tilt;
+
+    /// <summary>
+    /// restart: the app closes and starts again on the same phone and data folder, as a second launch.
+    /// The store is saved as on closing and read again from its file; the calendar goes on; the game's
+    /// clock starts at 0 as on any launch, while the trace's times go on from where they stood; the
+    /// phone's own setup is played again into the new world; the fingers are up.
+    /// </summary>
+    private void Restart(ScenarioCommand c)
+    {
+        if (!Started)
+            throw Bad(c, _restartLine > 0
+                ? "the game has not started since the restart at line " + _restartLine.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": there is nothing to close"
+                : "the game has not started yet: there is nothing to close");
+        if (World.DataFolder == null) throw Bad(c, "this run keeps the store in memory, with no file to read again");
+        var closing = World;
+        Close();
+        closing.Trace.Written -= OnWritten;
+        World = Launch(closing.Trace, closing.Calendar.Now);
+        Started = false;
+        _restartLine = c.Line;
+        Array.Clear(_fingerDownAt);
+        foreach (var p in _phone) Dispatch(p);
+    }
 
     private void Start(ScenarioCommand? at)
     {
@@ -274,6 +333,7 @@ public sealed partial class ScenarioRunner
             case Verb.Enable: FindAnyOrBad(c).SetActive(c.Bool(1)); break;
             case Verb.Destroy: World.Destroy(FindAnyOrBad(c)); break;
             case Verb.DataFile: PutDataFile(c); break;
+            case Verb.Restart: Restart(c); break;
             default:
                 throw new InvalidOperationException("no handler for " + c.Verb);
         }
@@ -387,13 +447,13 @@ public sealed partial class ScenarioRunner
         if (!Started && c.Arg(0) == SettingsStore.FileName && World.Store.FilePath != null)
         {
             World.Store.Reload();
-            ReportDamagedStore();
+            ReportDamagedStore(World);
         }
     }
 
-    private void ReportDamagedStore()
+    private void ReportDamagedStore(World world)
     {
-        if (World.Store.DamageReport is not { } report || _options.Error is not { } e) return;
+        if (world.Store.DamageReport is not { } report || _options.Error is not { } e) return;
         FlushOutput();
         _options.Output?.Flush();
         e.WriteLine("fieldstrip: warning " + report);

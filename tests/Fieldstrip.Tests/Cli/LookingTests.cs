@@ -130,7 +130,7 @@ public class LookingTests
     [InlineData("call CallTarget.Aim x 2", "t.scn:1: call: \"x 2\" does not fit CallTarget.Aim")]
     [InlineData("print CallTarget.Hits Nobody", "t.scn:1: print: no object \"Nobody\"")]
     [InlineData("print CallTarget.Hits \"Main Camera\"", "t.scn:1: print: \"Main Camera\" has no part of class CallTarget")]
-    [InlineData("print CallTarget.Hits First Second", "t.scn:1: print: too many arguments (print CLASS.FIELD [OBJ])")]
+    [InlineData("print CallTarget.Hits First Second", "t.scn:1: print: too many arguments (print CLASS.FIELD [OBJ] | print store KEY)")]
     public void A_call_or_print_that_cannot_be_made_is_a_bad_line(string line, string message)
     {
         var r = Play(line + "\n");
