@@ -47,7 +47,7 @@ public class shotguntrigger : Part
     protected override void OnEnabled()
     {
         PlaceRain();
-        if (lockFree) swipeLockShotgun.locked = false;
+        if (lockFree) swipeLockShotgun.ClearSafety(Object);
         trigClips = Object.Get<ClipPlayer>();
         aud = Object.Get<SoundSource>();
         recoilClips = Game.Find("MasterParent")?.Get<ClipPlayer>();
