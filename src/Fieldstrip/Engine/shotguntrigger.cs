@@ -221,7 +221,7 @@ public class shotguntrigger : Part
     {
         if (Game.Find("RainGO") is { } rain) RainGO = rain;
         if (Game.Find("BureRain") is { } bure) bure.Transform.Position = new Vector3(-30f, 30f, 30f);
-        if (RainGO == null || RainGO.IsDestroyed) return;
+        if (RainGO == null) return;
 
         bool wide = (Game.MainCamera?.Aspect ?? Game.Aspect) >= 1.55f;
         float y;
