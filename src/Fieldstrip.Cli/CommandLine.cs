@@ -70,9 +70,10 @@ public static partial class CommandLine
         (pitch=0.95..1.05). expect-order holds when lines containing each text stand in that order
         since the mark; a failure names the lines found and their times. enable OBJ on|off switches
         an object as a scene does (its parts' enable and disable handlers run); destroy OBJ removes it
-        at the end of the frame; both find switched-off objects. data-file NAME FILE copies FILE (of
-        the scenario's folder) into the data folder as NAME; a NAME leading out of it is an error;
-        settings.json before the start is the store the game starts from.
+        at the end of the frame (then a part that kept it finds it missing); both find switched-off
+        objects. data-file NAME FILE copies FILE (of the scenario's folder) into the data folder as
+        NAME; a NAME leading out of it is an error; settings.json before the start is the store the
+        game starts from.
         online: yes is wifi, carrier the phone's data network. cameras lists devices in order, each
         front or back with a rotation angle (front:90,back,back); a second of a kind is named back2.
         The README's "Working a gun" gives each family's lines to load and fire.

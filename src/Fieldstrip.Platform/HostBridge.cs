@@ -118,7 +118,7 @@ public sealed class HostBridge
         var cls = target[..dot];
         var method = target[(dot + 1)..];
         var part = _world.FindPartByClassName(cls) ?? _world.FindPartByClassName(cls, includeInactive: true);
-        if (part == null)
+        if (part is null)
         {
             _world.Log.Warning($"Host callback \"{target}\" has no receiver");
             return false;

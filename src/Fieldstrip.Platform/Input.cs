@@ -140,7 +140,7 @@ public sealed class InputState
         if (obj.Get<Widget>() is { } w) return w.ScreenCentre;
         var cam = CameraView.Main(_world);
         Vector3 wp = obj.Get<Collider>() is { } c ? new Vector3(c.WorldCentre, c.Depth) : obj.Transform.Position;
-        if (cam == null) return new Vector2(_world.Screen.Width / 2f, _world.Screen.Height / 2f);
+        if (cam is null) return new Vector2(_world.Screen.Width / 2f, _world.Screen.Height / 2f);
         return cam.WorldToScreen(wp);
     }
 
@@ -268,30 +268,30 @@ public sealed class InputState
     {
         var ev = new PointerEvent(f.Position, f.PressPosition);
         var hit = HitWidget(f.Position);
-        if (hit != f.Hover)
+        if (!ReferenceEquals(hit, f.Hover))
         {
-            if (f.Hover != null) Bubble<IPointerExit>(f.Hover.Object, static (h, e) => h.OnPointerExit(e), ev);
+            if (f.Hover is not null) Bubble<IPointerExit>(f.Hover.Object, static (h, e) => h.OnPointerExit(e), ev);
             f.Hover = hit;
-            if (hit != null) Bubble<IPointerEnter>(hit.Object, static (h, e) => h.OnPointerEnter(e), ev);
+            if (hit is not null) Bubble<IPointerEnter>(hit.Object, static (h, e) => h.OnPointerEnter(e), ev);
         }
         if (f.Pressed)
         {
-            f.UiHasPress = hit != null;
+            f.UiHasPress = hit is not null;
             f.PressWidget = hit;
-            if (hit != null) Bubble<IPointerDown>(hit.Object, static (h, e) => h.OnPointerDown(e), ev);
-            f.WidgetUp = hit == null ? null : FindUp<IPointerUp>(hit.Object);
-            f.WidgetClick = hit == null ? null : FindUp<IPointerClick>(hit.Object);
-            f.WidgetDrag = hit == null ? null : FindUp<IPointerDrag>(hit.Object);
+            if (hit is not null) Bubble<IPointerDown>(hit.Object, static (h, e) => h.OnPointerDown(e), ev);
+            f.WidgetUp = hit is null ? null : FindUp<IPointerUp>(hit.Object);
+            f.WidgetClick = hit is null ? null : FindUp<IPointerClick>(hit.Object);
+            f.WidgetDrag = hit is null ? null : FindUp<IPointerDrag>(hit.Object);
         }
         // the pressed widget follows its finger even off its rectangle, as a slider's handle does
-        if (f.Moved && f.Held && f.WidgetDrag != null) Deliver<IPointerDrag>(f.WidgetDrag, static (h, e) => h.OnPointerDrag(e), ev);
+        if (f.Moved && f.Held && f.WidgetDrag is not null) Deliver<IPointerDrag>(f.WidgetDrag, static (h, e) => h.OnPointerDrag(e), ev);
         if (f.Released)
         {
-            if (f.WidgetUp != null) Deliver<IPointerUp>(f.WidgetUp, static (h, e) => h.OnPointerUp(e), ev);
-            if (f.WidgetClick != null && hit != null && FindUp<IPointerClick>(hit.Object) == f.WidgetClick)
+            if (f.WidgetUp is not null) Deliver<IPointerUp>(f.WidgetUp, static (h, e) => h.OnPointerUp(e), ev);
+            if (f.WidgetClick != null && hit is not null && FindUp<IPointerClick>(hit.Object) == f.WidgetClick)
                 Deliver<IPointerClick>(f.WidgetClick, static (h, e) => h.OnPointerClick(e), ev);
             // a finger lifted leaves whatever it was over
-            if (f.Hover != null) Bubble<IPointerExit>(f.Hover.Object, static (h, e) => h.OnPointerExit(e), ev);
+            if (f.Hover is not null) Bubble<IPointerExit>(f.Hover.Object, static (h, e) => h.OnPointerExit(e), ev);
             f.Hover = f.PressWidget = null;
             f.WidgetUp = f.WidgetClick = f.WidgetDrag = null;
         }
@@ -304,18 +304,18 @@ public sealed class InputState
     private void EndLostWidgetHold(Finger f)
     {
         var ev = new PointerEvent(f.Position, f.PressPosition);
-        if ((f.PressWidget != null && Gone(f.PressWidget)) || (f.WidgetUp != null && FindUp<IPointerUp>(f.WidgetUp) != f.WidgetUp))
+        if ((f.PressWidget is not null && Gone(f.PressWidget)) || (f.WidgetUp is not null && FindUp<IPointerUp>(f.WidgetUp) != f.WidgetUp))
         {
             var up = f.WidgetUp;
             f.WidgetUp = f.WidgetClick = f.WidgetDrag = null;
             f.PressWidget = null;
-            if (up != null) DeliverAll<IPointerUp>(up, static (h, e) => h.OnPointerUp(e), ev);
+            if (up is not null) DeliverAll<IPointerUp>(up, static (h, e) => h.OnPointerUp(e), ev);
         }
-        if (f.Hover != null && Gone(f.Hover))
+        if (f.Hover is not null && Gone(f.Hover))
         {
             var gone = f.Hover.Object;
             f.Hover = null;
-            for (var x = gone; x != null; x = x.Parent)
+            for (var x = gone; x is not null; x = x.Parent)
                 if (HasPart<IPointerExit>(x)) { DeliverAll<IPointerExit>(x, static (h, e) => h.OnPointerExit(e), ev); break; }
         }
     }
@@ -363,7 +363,7 @@ public sealed class InputState
 
     private SceneObject? FindUp<T>(SceneObject o) where T : class
     {
-        for (var x = o; x != null; x = x.Parent)
+        for (var x = o; x is not null; x = x.Parent)
             foreach (var p in x.PartList)
                 if (p is T && p.IsActiveAndEnabled) return x;
         return null;
@@ -372,7 +372,7 @@ public sealed class InputState
     private SceneObject? Bubble<T>(SceneObject start, Action<T, PointerEvent> call, PointerEvent ev) where T : class
     {
         var target = FindUp<T>(start);
-        if (target != null) Deliver(target, call, ev);
+        if (target is not null) Deliver(target, call, ev);
         return target;
     }
 
@@ -391,17 +391,17 @@ public sealed class InputState
 
     private void ProcessColliders(Finger p)
     {
-        var over = p.Hover == null || !p.Held ? HitCollider(p.Position) : null;
+        var over = p.Hover is null || !p.Held ? HitCollider(p.Position) : null;
         if (p.Pressed)
         {
             _pressCollider = p.UiHasPress ? null : over?.Object;
-            if (_pressCollider != null) Touch(_pressCollider, TouchWhat.Down);
+            if (_pressCollider is not null) Touch(_pressCollider, TouchWhat.Down);
         }
-        if (p.Moved && _pressCollider != null && p.Held) Touch(_pressCollider, TouchWhat.Drag);
-        if (p.Held && _pressCollider != null && over?.Object == _pressCollider) Touch(_pressCollider, TouchWhat.Held);
+        if (p.Moved && _pressCollider is not null && p.Held) Touch(_pressCollider, TouchWhat.Drag);
+        if (p.Held && _pressCollider is not null && ReferenceEquals(over?.Object, _pressCollider)) Touch(_pressCollider, TouchWhat.Held);
         if (p.Released)
         {
-            if (_pressCollider != null)
+            if (_pressCollider is not null)
             {
                 if (_pressCollider.IsDestroyed || !_pressCollider.ActiveInHierarchy) _world.RaiseTouchLost(_pressCollider);
                 else Touch(_pressCollider, TouchWhat.Up);
@@ -439,7 +439,7 @@ public sealed class InputState
     public Collider? HitCollider(Vector2 screenPoint)
     {
         var cam = CameraView.Main(_world);
-        if (cam == null) return null;
+        if (cam is null) return null;
         var wp = cam.ScreenToWorld(screenPoint.X, screenPoint.Y);
         _colliders.Clear();
         _world.ActiveColliders(_colliders);
@@ -447,7 +447,7 @@ public sealed class InputState
         foreach (var c in _colliders)
         {
             if (!c.Contains(wp)) continue;
-            if (best == null || c.Depth < best.Depth) best = c;
+            if (best is null || c.Depth < best.Depth) best = c;
         }
         return best;
     }

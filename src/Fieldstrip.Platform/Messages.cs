@@ -248,6 +248,8 @@ public static class Messages
 
     private static int Deliver<TD>(SceneObject obj, string method, TD delivery, bool deep, bool required) where TD : struct, IDelivery
     {
+        // a kept reference to a destroyed object is a missing one: the message goes nowhere, as through null
+        if (obj.IsDestroyed) return 0;
         if (WantsLine(obj) is { } trace) Line(trace, obj, method, delivery.Text(), deep, required);
         int n = deep ? BroadcastInner(obj, method, delivery) : SendNow(obj, method, delivery);
         if (n == 0 && required) NoReceiver(obj, method);

@@ -104,4 +104,17 @@ public abstract class Part
     public void Send<TArg>(string method, TArg arg, bool required = true) => Object.Send(method, arg, required);
 
     public override string ToString() => $"{GetType().Name} on {Object?.Name}";
+
+    // A part destroyed, alone or with its object, reads as missing through every reference kept to
+    // it, as its object does (see SceneObject's operators).
+    public static bool operator ==(Part? a, Part? b) =>
+        a is null || b is null ? Gone(a) && Gone(b) : ReferenceEquals(a, b);
+
+    public static bool operator !=(Part? a, Part? b) => !(a == b);
+
+    private static bool Gone(Part? p) => p is null || p.Removed;
+
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+
+    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 }

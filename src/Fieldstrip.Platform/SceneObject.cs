@@ -16,7 +16,7 @@ public sealed class SceneObject
     {
         _name = name;
         Transform = new Transform(this);
-        if (parent != null) SetParent(parent);
+        if (parent is not null) SetParent(parent);
     }
 
     public string Name
@@ -49,7 +49,7 @@ public sealed class SceneObject
     /// <summary>The world this object lives in, or null while it is only built.</summary>
     public World? World => WorldRef;
 
-    public bool IsLive => WorldRef != null;
+    public bool IsLive => WorldRef is not null;
 
     internal bool DestroyPending { get; set; }
 
@@ -65,9 +65,23 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+    public bool ActiveInHierarchy => _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
 
     public override string ToString() => _name;
+
+    // A destroyed object reads as missing through every reference kept to it: it equals null once it
+    // has gone at the end of the frame (until then it is still found). `?.`, `??` and `is` patterns
+    // test the reference alone, so a reference that may outlive its object goes through OrNull.
+    public static bool operator ==(SceneObject? a, SceneObject? b) =>
+        a is null || b is null ? Gone(a) && Gone(b) : ReferenceEquals(a, b);
+
+    public static bool operator !=(SceneObject? a, SceneObject? b) => !(a == b);
+
+    private static bool Gone(SceneObject? o) => o is null || o.IsDestroyed;
+
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+
+    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 
     /// <summary>Switch the object on or off; handlers of the whole subtree run at once.</summary>
     public void SetActive(bool on)
@@ -86,7 +100,7 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
     {
         if (parent == this) throw new InvalidOperationException("an object cannot be its own parent");
-        for (var p = parent; p != null; p = p.Parent)
+        for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("an object cannot be put under its own child");
         var worldPos = Transform.Position;
         var worldRot = Transform.Rotation;
@@ -101,7 +115,7 @@ public sealed class SceneObject
         }
         if (WorldRef is { } w)
         {
-            if (parent == null) w.AddRootInternal(this);
+            if (parent is null) w.AddRootInternal(this);
             else w.RemoveRootInternal(this);
             var nowActive = ActiveInHierarchy;
             if (wasActive != nowActive) w.ActivationChanged(this, nowActive);
@@ -116,7 +130,7 @@ public sealed class SceneObject
 
     public void SetChildIndex(int index)
     {
-        if (Parent == null) return;
+        if (Parent is null) return;
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
@@ -144,10 +158,11 @@ public sealed class SceneObject
         WorldRef?.RegisterPart(part);
     }
 
+    // The parts of a destroyed object are gone with it: a kept reference finds none of them.
     public T? Get<T>() where T : class
     {
         foreach (var p in PartList)
-            if (p is T t) return t;
+            if (p is T t && !p.Removed) return t;
         return null;
     }
 
@@ -157,14 +172,14 @@ public sealed class SceneObject
     public Part? Get(Type type)
     {
         foreach (var p in PartList)
-            if (type.IsInstanceOfType(p)) return p;
+            if (type.IsInstanceOfType(p) && !p.Removed) return p;
         return null;
     }
 
     public void GetAll<T>(List<T> into) where T : class
     {
         foreach (var p in PartList)
-            if (p is T t) into.Add(t);
+            if (p is T t && !p.Removed) into.Add(t);
     }
 
     /// <summary>First part of that type in this object or below it, depth first.</summary>
@@ -186,7 +201,7 @@ public sealed class SceneObject
 
     public T? GetInParents<T>() where T : class
     {
-        for (var o = this; o != null; o = o.Parent)
+        for (var o = this; o is not null; o = o.Parent)
             if (o.Get<T>() is { } t) return t;
         return null;
     }
@@ -208,7 +223,7 @@ public sealed class SceneObject
             var ch = cur._children;
             for (int i = 0; i < ch.Count; i++)
                 if (!ch[i].IsDestroyed && seg.SequenceEqual(ch[i]._name)) { next = ch[i]; break; }   // found until the end of the frame
-            if (next == null) return null;
+            if (next is null) return null;
             cur = next;
         }
         return cur;
@@ -224,7 +239,7 @@ public sealed class SceneObject
         return null;
     }
 
-    public string Path => Parent == null ? _name : Parent.Path + "/" + _name;
+    public string Path => Parent is null ? _name : Parent.Path + "/" + _name;
 
     public void ForEachInSubtree(Action<SceneObject> action)
     {
@@ -245,4 +260,15 @@ public sealed class SceneObject
     public void Broadcast<TArg>(string method, TArg arg, bool required = false) => Messages.Broadcast(this, method, arg, required);
 
     internal List<SceneObject> ChildList => _children;
+}
+
+/// <summary>
+/// A kept reference as the == operator sees it: null once its object is destroyed. `?.`, `??` and
+/// `is` patterns test the bare reference, so a reference that may outlive its object goes through these.
+/// </summary>
+public static class Missing
+{
+    public static SceneObject? OrNull(this SceneObject? obj) => obj == null ? null : obj;
+
+    public static T? OrNull<T>(this T? part) where T : Part => (Part?)part == null ? null : part;
 }

@@ -37,7 +37,7 @@ public abstract class Widget : Part
     {
         get
         {
-            for (var o = Object.Parent; o != null; o = o.Parent)
+            for (var o = Object.Parent; o is not null; o = o.Parent)
                 if (o.Get<Widget>() is { } pw) return pw.ScreenCentre + _anchored;
             var s = World.Screen;
             return new Vector2(s.Width / 2f, s.Height / 2f) + _anchored;

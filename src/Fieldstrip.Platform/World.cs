@@ -253,7 +253,7 @@ public sealed class World
     /// <summary>Take a built object tree into the world as a root of the current scene.</summary>
     public SceneObject AddRoot(SceneObject obj)
     {
-        if (obj.Parent != null) throw new InvalidOperationException("only a root object can be added as a root");
+        if (obj.Parent is not null) throw new InvalidOperationException("only a root object can be added as a root");
         TakeIn(obj, Scenes.ActiveIndex);
         return obj;
     }
@@ -262,9 +262,9 @@ public sealed class World
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(name);
-        if (parent != null) o.SetParent(parent);
+        if (parent is not null) o.SetParent(parent);
         else AddRoot(o);
-        if (Trace.Wants(TraceKind.Create)) Trace.Write(TraceKind.Create, parent != null ? name + " under " + parent.Name : name);
+        if (Trace.Wants(TraceKind.Create)) Trace.Write(TraceKind.Create, parent is not null ? name + " under " + parent.Name : name);
         return o;
     }
 
@@ -274,9 +274,9 @@ public sealed class World
         ArgumentNullException.ThrowIfNull(template);
         var o = template.Build(this);
         o.Name = template.Name + "(Clone)";
-        if (parent != null) o.SetParent(parent);
+        if (parent is not null) o.SetParent(parent);
         else AddRoot(o);
-        if (Trace.Wants(TraceKind.Create)) Trace.Write(TraceKind.Create, parent != null ? o.Name + " under " + parent.Name : o.Name);
+        if (Trace.Wants(TraceKind.Create)) Trace.Write(TraceKind.Create, parent is not null ? o.Name + " under " + parent.Name : o.Name);
         return o;
     }
 
@@ -286,20 +286,20 @@ public sealed class World
         o.Name = template.Name + "(Clone)";
         o.Transform.LocalPosition = position;
         o.Transform.LocalRotation = rotation;
-        if (parent != null)
+        if (parent is not null)
         {
             // position and rotation are world values
             o.SetParent(parent, keepWorldPosition: true);
         }
         else AddRoot(o);
-        if (Trace.Wants(TraceKind.Create)) Trace.Write(TraceKind.Create, parent != null ? o.Name + " under " + parent.Name : o.Name);
+        if (Trace.Wants(TraceKind.Create)) Trace.Write(TraceKind.Create, parent is not null ? o.Name + " under " + parent.Name : o.Name);
         return o;
     }
 
     /// <summary>Destroyed at the end of the frame; found until then.</summary>
     public void Destroy(SceneObject? obj)
     {
-        if (obj == null || obj.DestroyPending || obj.IsDestroyed) return;
+        if (obj is null || obj.DestroyPending || obj.IsDestroyed) return;
         obj.ForEachInSubtree(static o => o.DestroyPending = true);
         _destroyQueue.Add(obj);
         if (Trace.Wants(TraceKind.Destroy)) Trace.Write(TraceKind.Destroy, obj.Name);
@@ -307,7 +307,7 @@ public sealed class World
 
     public void Destroy(Part? part)
     {
-        if (part == null || part.Removed) return;
+        if (part is null || part.Removed) return;
         // a part alone: remove at once from its handlers' view, handlers run now
         if (part.IsActiveAndEnabled && part.EnabledCalled)
         {
@@ -326,7 +326,7 @@ public sealed class World
     /// <summary>Destroy at once rather than at the end of the frame: finds no longer see it.</summary>
     public void DestroyImmediately(SceneObject? obj)
     {
-        if (obj == null || obj.IsDestroyed) return;
+        if (obj is null || obj.IsDestroyed) return;
         if (!obj.DestroyPending && Trace.Wants(TraceKind.Destroy)) Trace.Write(TraceKind.Destroy, obj.Name);
         DestroyNow(obj);
     }
@@ -351,14 +351,14 @@ public sealed class World
             o.DestroyPending = true;
         });
         _removedSinceCompact = true;
-        if (obj.Parent != null) obj.Parent.ChildList.Remove(obj);
+        if (obj.Parent is not null) obj.Parent.ChildList.Remove(obj);
         else _roots.Remove(obj);
     }
 
     public void KeepAcrossScenes(SceneObject obj)
     {
         var root = obj;
-        while (root.Parent != null) root = root.Parent;
+        while (root.Parent is not null) root = root.Parent;
         root.ForEachInSubtree(static o => { o.Kept = true; o.SceneIndex = -1; });
     }
 
@@ -382,7 +382,7 @@ public sealed class World
             o.Kept = kept;
             foreach (var p in o.PartList) RegisterPartOnly(p);
         });
-        if (obj.Parent == null) AddRootInternal(obj);
+        if (obj.Parent is null) AddRootInternal(obj);
         if (obj.ActiveInHierarchy) ActivationChanged(obj, true);
     }
 
@@ -533,7 +533,7 @@ public sealed class World
             var f = anchored
                 ? (first.SequenceEqual(r.Name) ? Resolve(r, rest, includeInactive) : null)
                 : FindPathFrom(r, first, rest, includeInactive);
-            if (f != null) return f;
+            if (f is not null) return f;
         }
         return null;
     }
@@ -550,7 +550,7 @@ public sealed class World
     private static SceneObject? Resolve(SceneObject candidate, ReadOnlySpan<char> rest, bool includeInactive)
     {
         var cur = candidate.FindChildPath(rest);
-        return cur != null && !cur.IsDestroyed && (includeInactive || cur.ActiveInHierarchy) ? cur : null;
+        return cur is not null && !cur.IsDestroyed && (includeInactive || cur.ActiveInHierarchy) ? cur : null;
     }
 
     public SceneObject? FindWithTag(string tag)
@@ -611,7 +611,7 @@ public sealed class World
     /// <summary>A part's handler threw: an error line with its stack, marked as an exception, and the frame goes on.</summary>
     public void ReportException(Exception ex, Part? part, string? where)
     {
-        var site = part == null ? where : part.GetType().Name + "." + (where ?? "?");
+        var site = part is null ? where : part.GetType().Name + "." + (where ?? "?");
         var text = ex.GetType().Name + ": " + ex.Message + (site != null ? " (in " + site + ")" : "");
         Log.Exception(text, ex.StackTrace ?? new StackTrace(1, false).ToString());
     }

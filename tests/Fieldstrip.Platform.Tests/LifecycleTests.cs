@@ -126,6 +126,50 @@ public class LifecycleTests
         Assert.DoesNotContain("doomed.frame@2", seen);
     }
 
+    private static bool IsNull(SceneObject? o) => o == null;
+    private static bool IsNull(Part? p) => p == null;
+
+    [Fact]
+    public void A_reference_kept_to_a_destroyed_object_reads_as_missing_once_it_has_gone()
+    {
+        var w = new World();
+        var kept = w.CreateObject("kept");
+        var part = kept.AddPart<Receiver>();
+        var kid = w.CreateObject("kid", kept);
+        var same = kept;
+
+        w.Destroy(kept);
+        // until the end of the frame it is all still there
+        Assert.False(IsNull(kept) || IsNull(part) || IsNull(kid.OrNull()));
+        Assert.Same(part, kept.Get<Receiver>());
+        kept.Send("Ping");
+        Assert.Equal(new[] { "Ping()" }, part.Got);
+
+        w.Step();
+        Assert.True(IsNull(kept) && IsNull(kid) && IsNull(part));
+        Assert.Null(kept.OrNull());
+        Assert.Null(part.OrNull());
+        Assert.Null(kept.Get<Receiver>());
+        Assert.Null(kept.Get(typeof(Receiver)));
+        Assert.False(kept != null);
+        // two references to one gone object are still the same reference, and two gone ones are not
+        Assert.True(kept == same && kept != kid);
+        // a message goes nowhere: no receiver, no line, no error
+        var errors = Kit.Errors(w);
+        int lines = w.Trace.Lines.Count;
+        kept.Send("Ping");
+        kept.Broadcast("Ping", "x");
+        Assert.Single(part.Got);
+        Assert.Equal(lines, w.Trace.Lines.Count);
+        Assert.Empty(errors);
+
+        // a part destroyed alone is missing at once; its object is not
+        var other = w.CreateObject("other");
+        var alone = other.AddPart<Receiver>();
+        w.Destroy(alone);
+        Assert.True(IsNull(alone) && !IsNull(other) && IsNull(other.Get<Receiver>()));
+    }
+
     [Fact]
     public void Instantiating_a_template_names_the_copy_and_traces_its_creation()
     {

@@ -70,6 +70,18 @@ public abstract class SwipeLever<TSelf> : Part where TSelf : SwipeLever<TSelf>
         if (showsSafe && !locked) locked = true;
     }
 
+    /// <summary>
+    /// A gun without a safety clears the flag (its trigger, when enabled). A lever of that gun that
+    /// shows safe keeps it set at once, so not even the frame before its late step fires at safe.
+    /// </summary>
+    public static void ClearSafety(SceneObject trigger)
+    {
+        locked = false;
+        var gun = trigger;
+        while (gun.Parent is { } up) gun = up;
+        if (gun.GetInChildren<TSelf>() is { IsActiveAndEnabled: true } lever) lever.KeepSafetyWithLever();
+    }
+
     /// <summary>Safe to fire: the clip forward, the flags, then the settle.</summary>
     private protected void MoveOff(SoundClip? clip)
     {

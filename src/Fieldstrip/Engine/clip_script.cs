@@ -235,7 +235,7 @@ public class clip_script : Part
             StartSequence(ShakeCimniDown());
         }
         if (releaseBolt) ReleaseBolt();
-        if (metakSarzer != null && !metakSarzer.IsDestroyed && !metakSarzer.ActiveSelf) metakSarzer.SetActive(true);
+        if (metakSarzer != null && !metakSarzer.ActiveSelf) metakSarzer.SetActive(true);
         PozReklamu();
         aud?.PlayOneShot(clip_out);
         gizmo.reloaded = false;

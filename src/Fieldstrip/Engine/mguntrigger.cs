@@ -95,7 +95,7 @@ public partial class mguntrigger : Part, IBurstFire
     {
         if (SndEfekti) StartSequence(SndEff());
         caureZvukOn = true;
-        if (lockFree) swipeHoriz.locked = false;
+        if (lockFree) swipeHoriz.ClearSafety(Object);
         if (Transp)
             for (int i = 1; i <= 30; i++) metakT[i] = Game.Find(MetakNames[i]);
 

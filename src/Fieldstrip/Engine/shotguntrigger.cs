@@ -47,7 +47,7 @@ public class shotguntrigger : Part
     protected override void OnEnabled()
     {
         PlaceRain();
-        if (lockFree) swipeLockShotgun.locked = false;
+        if (lockFree) swipeLockShotgun.ClearSafety(Object);
         trigClips = Object.Get<ClipPlayer>();
         aud = Object.Get<SoundSource>();
         recoilClips = Game.Find("MasterParent")?.Get<ClipPlayer>();
@@ -221,7 +221,7 @@ public class shotguntrigger : Part
     {
         if (Game.Find("RainGO") is { } rain) RainGO = rain;
         if (Game.Find("BureRain") is { } bure) bure.Transform.Position = new Vector3(-30f, 30f, 30f);
-        if (RainGO == null || RainGO.IsDestroyed) return;
+        if (RainGO == null) return;
 
         bool wide = (Game.MainCamera?.Aspect ?? Game.Aspect) >= 1.55f;
         float y;

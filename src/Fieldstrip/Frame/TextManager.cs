@@ -38,7 +38,7 @@ public class TextManager : Part
     }
 
     private static bool IsLive(TextManager? t) =>
-        t != null && t.Object.IsLive && !t.Object.IsDestroyed && t.Object.World == Game.World;
+        t != null && t.Object.IsLive && t.Object.World == Game.World;
 
     protected override void OnCreated()
     {

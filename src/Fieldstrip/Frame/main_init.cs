@@ -207,7 +207,7 @@ public partial class main_init : Part
     // Built once: a later showing finds them in place.
     private bool SoundSourcesBuilt() =>
         source_Sound_Effects.Length == Sound_Effects.Length && Sound_Effects.Length > 0 &&
-        Array.TrueForAll(source_Sound_Effects, src => src != null && !src.Object.IsDestroyed);
+        Array.TrueForAll(source_Sound_Effects, src => src != null);
 
     private void BuildSoundSources()
     {

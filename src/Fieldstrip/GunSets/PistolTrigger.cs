@@ -123,7 +123,7 @@ public abstract class PistolTrigger<TSelf> : TriggerPattern<TSelf> where TSelf :
     /// <summary>A case flies from HOLDER on one of five paths of the named prefix.</summary>
     protected void ThrowCase(SceneObject? holder, string flights)
     {
-        if (holder == null || holder.IsDestroyed) return;
+        if (holder == null) return;
         PistolParts.Spawn(World, Assets.Prefabs.ShellPath, holder.Transform.Position, holder);
         holder.Get<ClipPlayer>()?.Play(PistolParts.Flight(World, flights));
     }

@@ -31,14 +31,14 @@ internal sealed class RifleCountLabel
 
     public void Show(int count, int max)
     {
-        if (_text == null || _text.Object.IsDestroyed) return;
+        if (_text == null) return;
         Write(count, max);
     }
 
     /// <summary>The pistols' way: a text missing or gone is looked up again on the next frame.</summary>
     public void ShowLookingUp(int count, int max)
     {
-        if (_text == null || _text.Object.IsDestroyed) _text = Game.Find(TextObject)?.Get<TextWidget>();
+        if (_text == null) _text = Game.Find(TextObject)?.Get<TextWidget>();
         if (_text != null) Write(count, max);
     }
 

@@ -19,7 +19,7 @@ public class bazuka_bullets : Part
 
     protected override void OnFrame()
     {
-        if (text != null && !text.Object.IsDestroyed) text.Text = Bullets_BZ.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Text = Bullets_BZ.ToString(CultureInfo.InvariantCulture);
     }
 
     public void inc_bulets_bz() => Bullets_BZ += 1;

@@ -106,7 +106,7 @@ public class bz_trigger : TriggerPattern<bz_trigger>
         Game.Log("Explosion_Sound !!!");
         burst?.SetActive(true);
         yield return Wait.Seconds(0.4f);
-        if (rocket != null && !rocket.IsDestroyed && rocket.Children.Count > 0) rocket.Children[0].SetActive(true);
+        if (rocket != null && rocket.Children.Count > 0) rocket.Children[0].SetActive(true);
         yield return Wait.Seconds(0.9f);
         aud?.PlayOneShot(Explosion);
         if (view != null) view.Enabled = true;

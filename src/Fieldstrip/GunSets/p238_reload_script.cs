@@ -37,7 +37,7 @@ public class p238_reload_script : P238ModelSlide<p238_reload_script>
     public IEnumerator Caure()
     {
         player = Game.Find("Metkovi");
-        if (player != null && !player.IsDestroyed)
+        if (player != null)
         {
             var o = PistolParts.Spawn(World, BulletPath, player.Transform.Position, player);
             if (o != null) o.Transform.LocalScale = new Vector3(cloneGun ? 1f : 0.95f);

@@ -43,7 +43,7 @@ public class p250_reload_script : P238ModelSlide<p250_reload_script>
     /// <summary>A live cartridge flies from "Metkovi" on one of five paths.</summary>
     public IEnumerator Caure()
     {
-        if (metkovi != null && !metkovi.IsDestroyed)
+        if (metkovi != null)
         {
             PistolParts.Spawn(World, BulletPath, metkovi.Transform.Position, metkovi.Parent);
             metkovi.Get<ClipPlayer>()?.Play(PistolParts.Flight(World, "p238_bullet_anim_"));

@@ -84,7 +84,7 @@ public abstract class ButtonForwarder : Part, IPointerClick, IPointerDown, IPoin
     public abstract string Sends { get; }
 
     /// <summary>The part object the button works, if it is bound to one.</summary>
-    public SceneObject? Bound => button != null && !button.IsDestroyed ? button : null;
+    public SceneObject? Bound => button.OrNull();
 
     protected override void OnFrame()
     {

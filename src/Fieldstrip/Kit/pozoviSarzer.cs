@@ -13,5 +13,5 @@ public class pozoviSarzer : Part
 
     public override void OnTouchUp() => Target?.Send("CallMouseUp");
 
-    private SceneObject? Target => Sarzer != null && !Sarzer.IsDestroyed ? Sarzer : null;
+    private SceneObject? Target => Sarzer.OrNull();
 }

@@ -15,7 +15,7 @@ public class swingRing : Part
 
     protected override void OnFrame()
     {
-        if (initGO == null || initGO.IsDestroyed) return;
+        if (initGO == null) return;
         var target = MathHelpers.AxisAngle(new Vector3(0, 0, 1), rotate);
         Transform.Rotation = MathHelpers.Slerp(Transform.Rotation, target, rotateFloat);
     }

@@ -26,7 +26,7 @@ public class CloudManagerScript : Part
         if (cloudCtrl >= clouds.Length || cloudCtrl < 0) cloudCtrl = 0;
         var cloud = clouds.Length > 0 ? clouds[cloudCtrl] : null;
         cloudCtrl++;
-        var script = cloud is { IsDestroyed: false } ? cloud.Get<CloudsScript>() : null;
+        var script = cloud != null ? cloud.Get<CloudsScript>() : null;
         if (cloud == null || script == null) return;
         // a restart replaces a drift, it adds none: the count stays the clouds actually drifting
         if (!(cloud.ActiveInHierarchy && script.Drifting)) activeClouds++;
@@ -42,7 +42,7 @@ public class CloudManagerScript : Part
     {
         foreach (var c in clouds)
         {
-            if (c == null || c.IsDestroyed) continue;
+            if (c == null) continue;
             c.SetActive(false);
             if (leftPosition != null) c.Transform.Position = leftPosition.Transform.Position;
         }

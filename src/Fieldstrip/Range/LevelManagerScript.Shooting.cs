@@ -329,7 +329,7 @@ public partial class LevelManagerScript
     // Sequences ---------------------------------------------------------------------------------------------
 
     /// <summary>A sequence's own gun is gone (destroyed, or replaced by the next round's).</summary>
-    private bool GunGone(SceneObject? g) => g == null || g.IsDestroyed || g != gun;
+    private bool GunGone(SceneObject? g) => g == null || g != gun;
 
     public IEnumerator FireRafal()
     {
@@ -351,7 +351,7 @@ public partial class LevelManagerScript
     public IEnumerator DeactivateFlash()
     {
         yield return Wait.EndOfFrame;
-        if (gunFlash != null && !gunFlash.IsDestroyed)
+        if (gunFlash != null)
         {
             float s = World.Random.Range(0.4f, 0.55f);
             gunFlash.Transform.LocalScale = new Vector3(s, s, 0f);

@@ -14,8 +14,7 @@ internal static class RangeKit
     public const float ParticleLife = 1.2f;
 
     /// <summary>The range controller, or null (a scene without one, or one that has gone).</summary>
-    public static LevelManagerScript? Controller =>
-        LevelManagerScript.Instance is { } c && !c.Object.IsDestroyed ? c : null;
+    public static LevelManagerScript? Controller => LevelManagerScript.Instance.OrNull();
 
     /// <summary>A kill: combo 1 and the target's value. A failing controller is reported, and the kill goes on.</summary>
     public static void Score(Part target, int value)

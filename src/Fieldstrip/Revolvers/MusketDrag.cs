@@ -236,7 +236,7 @@ public abstract class MusketDrag : DraggedPart
     {
         var holder = GO_To_Transform;
         var template = World.Assets.LoadTemplate(HintTemplate);
-        if (holder == null || holder.IsDestroyed || template == null)
+        if (holder == null || template == null)
         {
             Game.LogWarning("no hint to show: " + (template == null ? "no \"" + HintTemplate + "\" among the assets" : "no hint holder"));
             return;

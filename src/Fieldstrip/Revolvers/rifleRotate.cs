@@ -88,7 +88,7 @@ public class rifleRotate : Part
 
     private void PlaceRain(bool upright)
     {
-        if (RainGO == null || RainGO.IsDestroyed) return;
+        if (RainGO == null) return;
         bool wide = (Game.MainCamera?.Aspect ?? Game.Aspect) >= 1.55f;
         var (position, euler) = (upright, wide, vemmar) switch
         {

@@ -202,7 +202,7 @@ public class triggerFlint : Part
         if (capStates != null) capStates.Enabled = true;
 
         yield return Wait.Seconds(0.25f);
-        if (Kapisla != null && GO_To_Transform != null && !GO_To_Transform.IsDestroyed)
+        if (Kapisla != null && GO_To_Transform != null)
             Kapisla.SetParent(GO_To_Transform, keepWorldPosition: true);
         if (Kapisla?.Get<Collider>() is { } capBox) capBox.Enabled = true;
         if (capStates != null) capStates.Enabled = true;

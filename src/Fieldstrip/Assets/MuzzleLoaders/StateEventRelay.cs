@@ -26,7 +26,7 @@ public sealed class StateEventRelay : Part
 
     protected override void OnLateFrame()
     {
-        if (machine == null || machine.Object.IsDestroyed) return;
+        if (machine == null) return;
         bool inState = machine.Current == State;
         float t = machine.StateTime;
         if (inState && (!wasIn || t < last)) done = false;
