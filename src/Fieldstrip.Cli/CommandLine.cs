@@ -48,6 +48,7 @@ public static partial class CommandLine
         host-fail, date, services, cameras, host-rotation, host-orientation, device, seed, tilt,
         data-file) before the first other line is in place when scene 0 loads. Several files end with one
         line each (ok NAME or FAIL NAME:LINE reason) and "scenarios: N passed, M failed".
+        A control character in a name or text echoed by a result or error line is escaped (\n, \x1b).
         parts lists what a touch can reach now. An unknown gun, object, class or key names the
         closest known ones; a touch that lands on nothing, or on another object, writes a warning;
         up with no finger down is an error; a failed expect shows the last lines of its kind and object.
@@ -92,7 +93,7 @@ public static partial class CommandLine
         }
         catch (BadArgument ex)
         {
-            error.WriteLine("fieldstrip: " + ex.Message);
+            error.WriteLine("fieldstrip: " + Echo.Safe(ex.Message));
             error.WriteLine("try: fieldstrip --help");
             return ExitCode.BadInput;
         }
@@ -120,7 +121,7 @@ public static partial class CommandLine
         {
             // the data folder could not be made or used
             output.Flush();
-            error.WriteLine("fieldstrip: " + ex.Message);
+            error.WriteLine("fieldstrip: " + Echo.Safe(ex.Message));
             return ExitCode.BadInput;
         }
     }
@@ -290,7 +291,7 @@ public static partial class CommandLine
             total = default;
             foreach (var file in s.Files)
             {
-                if (s.Files.Count > 1) output.WriteLine("== " + file);
+                if (s.Files.Count > 1) output.WriteLine("== " + Echo.Safe(file));
                 var (r, seconds) = PlayOne(s, file, input, output);
                 total += r.Stats;
                 worst = Math.Max(worst, Report(r, null, s, output, error));
@@ -325,7 +326,7 @@ public static partial class CommandLine
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // the data folder could not be made or used: this file's fault, not the worker's
-            return new SuiteRunner.Played(ExitCode.BadInput, "fieldstrip: " + ex.Message, text.ToString(), default);
+            return new SuiteRunner.Played(ExitCode.BadInput, "fieldstrip: " + Echo.Safe(ex.Message), text.ToString(), default);
         }
         return new SuiteRunner.Played(r.ExitCode, r.Message, text.ToString(), r.Stats);
     }
@@ -333,7 +334,7 @@ public static partial class CommandLine
     private static int Repl(Settings s, TextReader input, TextWriter output, TextWriter error)
     {
         var data = s.Data ?? UserDataFolder();
-        error.WriteLine("fieldstrip: data folder " + data);
+        error.WriteLine("fieldstrip: data folder " + Echo.Safe(data));
         error.Flush();
         var runner = new ScenarioRunner(Options(s, output, data, flushEach: true));
         var source = new ScenarioSource("<stdin>", Environment.CurrentDirectory);

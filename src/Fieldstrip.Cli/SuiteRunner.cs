@@ -16,15 +16,16 @@ public sealed record SuiteResult(string File, int ExitCode, string? Message, dou
     {
         get
         {
-            if (Passed) return "ok " + File;
-            var first = (Message ?? "exit status " + ExitCode.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].TrimEnd('\r');
-            if (first.StartsWith(File + ":", StringComparison.Ordinal))
+            var file = Echo.Safe(File);
+            if (Passed) return "ok " + file;
+            var first = Echo.Safe((Message ?? "exit status " + ExitCode.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].TrimEnd('\r'));
+            if (first.StartsWith(file + ":", StringComparison.Ordinal))
             {
-                var rest = first[(File.Length + 1)..];
+                var rest = first[(file.Length + 1)..];
                 var m = Regex.Match(rest, @"^(\d+): ");
-                return m.Success ? "FAIL " + File + ":" + m.Groups[1].Value + " " + rest[m.Length..] : "FAIL " + File + " " + rest.TrimStart();
+                return m.Success ? "FAIL " + file + ":" + m.Groups[1].Value + " " + rest[m.Length..] : "FAIL " + file + " " + rest.TrimStart();
             }
-            return "FAIL " + File + " " + first;
+            return "FAIL " + file + " " + first;
         }
     }
 }
@@ -79,7 +80,7 @@ public static class SuiteRunner
         for (int i = 0; i < files.Count; i++)
         {
             done[i].Wait();
-            output.WriteLine("== " + files[i]);
+            output.WriteLine("== " + Echo.Safe(files[i]));
             output.Write(played[i]!.Output);
             output.Flush();
             if (played[i]!.Message is { } m) error.WriteLine(m);
@@ -98,14 +99,14 @@ public static class SuiteRunner
         }
         catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or IOException or UnauthorizedAccessException)
         {
-            return new Played(Scenarios.ExitCode.Crashed, "cannot start a worker: " + ex.Message, "", default);
+            return new Played(Scenarios.ExitCode.Crashed, "cannot start a worker: " + Echo.Safe(ex.Message), "", default);
         }
         var p = w.Play(file, last: isolate);
         if (p == null)
         {
             var why = w.Stop(kill: true);
             w = null;
-            return new Played(Scenarios.ExitCode.Crashed, file + ": the worker stopped on this file with " + why, "", default);
+            return new Played(Scenarios.ExitCode.Crashed, Echo.Safe(file) + ": the worker stopped on this file with " + why, "", default);
         }
         // a crash may leave the class-wide state half-changed, and an isolated worker is done
         if (isolate || p.ExitCode == Scenarios.ExitCode.Crashed)

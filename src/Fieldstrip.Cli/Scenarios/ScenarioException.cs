@@ -36,5 +36,5 @@ public sealed class ScenarioException : Exception
     public int ExitCode { get; }
 
     private static string Format(string file, int line, string reason) =>
-        line > 0 ? file + ":" + line.ToString(CultureInfo.InvariantCulture) + ": " + reason : file + ": " + reason;
+        Echo.Safe(line > 0 ? file + ":" + line.ToString(CultureInfo.InvariantCulture) + ": " + reason : file + ": " + reason);
 }

@@ -138,8 +138,16 @@ public sealed partial class ScenarioRunner
         {
             FlushOutput();
             var where = at != null ? at.Where + ": " : "";
-            return new ScenarioResult(ExitCode.Crashed, where + "the run crashed: " + ex, World, Stats);
+            return new ScenarioResult(ExitCode.Crashed, where + "the run crashed: " + CrashText(ex), World, Stats);
         }
+    }
+
+    // the message may quote what the game was given; the stack under it is the code's own
+    private static string CrashText(Exception ex)
+    {
+        var text = ex.ToString();
+        var head = ex.GetType().FullName + ": " + ex.Message;
+        return text.StartsWith(head, StringComparison.Ordinal) ? Echo.Safe(head) + text[head.Length..] : text;
     }
 
     /// <summary>Start the game if no command has yet, and print what is left.</summary>

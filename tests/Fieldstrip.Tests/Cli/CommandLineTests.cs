@@ -60,6 +60,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--trace host,nope", "fieldstrip: --trace: unknown kind \"nope\"")]
     [InlineData("--bogus", "fieldstrip: unknown option --bogus")]
     [InlineData("fly", "fieldstrip: unknown command \"fly\"")]
+    [InlineData("bogus\u001b]0;TITLE\u0007", "fieldstrip: unknown command \"bogus\\x1b]0;TITLE\\x07\"")]
     [InlineData("play", "fieldstrip: play needs at least one scenario file")]
     [InlineData("repl x.scn", "fieldstrip: repl takes no files")]
     public void A_bad_argument_exits_2_with_the_reason(string args, string message)

@@ -56,6 +56,26 @@ public sealed class SuiteAndSoakTests : IDisposable
         Assert.Equal(files, suite.Elements("testcase").Select(t => (string)t.Attribute("name")!));
     }
 
+    [Theory]
+    [InlineData("bad\nok spoofed.scn", "frames 1\nexpect nothing\n", "bad\\nok spoofed.scn:2 expect: no line contains \"nothing\"")]
+    [InlineData("title.scn", "bogus\u001b]0;TITLE\u0007\n", "title.scn:1 unknown command \"bogus\\x1b]0;TITLE\\x07\"")]
+    [InlineData("object.scn", "frames 1\ntap \"x\u001b[2J\u009b\"\n", "object.scn:2 tap: no active object \"x\\x1b[2J\\x9b\"")]
+    public void Outside_text_in_a_result_or_error_line_is_escaped(string name, string text, string failed)
+    {
+        var file = Path.Combine(_dir, name);
+        File.WriteAllText(file, text);
+        var fine = Path.Combine(_dir, "fine.scn");
+        File.WriteAllText(fine, "frames 1\n");
+        foreach (var jobs in new[] { "1", "2" })
+        {
+            var (_, o, e) = Run("play", "-j", jobs, "--trace", "none", file, fine);
+            Assert.Contains("\nFAIL " + Path.Combine(_dir, failed), o);
+            Assert.Contains("\nok " + fine + "\n", o);
+            Assert.DoesNotMatch(@"[\p{Cc}-[\n]]", o + e);
+            Assert.DoesNotContain("\nok spoofed", o + e);
+        }
+    }
+
     [Fact]
     public void A_soak_run_is_the_same_for_a_seed_and_the_game_throws_nowhere_in_it()
     {
