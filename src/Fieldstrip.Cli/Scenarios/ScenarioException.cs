@@ -10,6 +10,8 @@ public static class ExitCode
     public const int BadInput = 2;
     /// <summary>The platform or the game threw out of a frame: a fault to fix, not a bad scenario.</summary>
     public const int Crashed = 3;
+    /// <summary>A signal stopped the run before it ended.</summary>
+    public const int Interrupted = 130;
 }
 
 /// <summary>A scenario stopped: a bad line (status 2) or a failed expectation (status 1), with file and line.</summary>

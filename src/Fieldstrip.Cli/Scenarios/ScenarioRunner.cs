@@ -30,6 +30,9 @@ public sealed class ScenarioOptions
 
     /// <summary>Runs after the game's setup; a scene it registers at build index 0 is where the run starts.</summary>
     public Action<World>? RegisterScenes { get; init; }
+
+    /// <summary>Ends the run at its next frame, with the status <see cref="ExitCode.Interrupted"/>.</summary>
+    public CancellationToken Interrupt { get; init; }
 }
 
 /// <summary>Frames stepped by a run, with the wall time and the bytes allocated inside those steps only.</summary>
@@ -133,6 +136,11 @@ public sealed partial class ScenarioRunner
         {
             FlushOutput();
             return new ScenarioResult(ex.ExitCode, ex.Message, World, Stats);
+        }
+        catch (OperationCanceledException) when (_options.Interrupt.IsCancellationRequested)
+        {
+            FlushOutput();
+            return new ScenarioResult(ExitCode.Interrupted, null, World, Stats);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -285,6 +293,7 @@ public sealed partial class ScenarioRunner
 
     private void Step()
     {
+        _options.Interrupt.ThrowIfCancellationRequested();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         World.Step();
