@@ -124,9 +124,11 @@ public static class SuiteRunner
         var p = w.Play(file, last: isolate);
         if (p == null)
         {
-            var why = live.Stop(w, kill: true);
+            var stopped = w;
             w = null;
-            if (live.Interrupted) return null;
+            var why = live.Stop(stopped, kill: true);
+            // Ctrl-C or SIGTERM sent to the whole group can end the worker before this process hears of it
+            if (live.Interrupted || stopped.Status is 128 + 2 or 128 + 15 && live.AwaitInterrupt()) return null;
             return new Played(Scenarios.ExitCode.Crashed, Echo.Safe(file) + ": the worker stopped on this file with " + why, "", default);
         }
         // a crash may leave the class-wide state half-changed, and an isolated worker is done
@@ -155,6 +157,8 @@ public static class SuiteRunner
         }
 
         public bool Interrupted => _interrupt.IsCancellationRequested;
+
+        public bool AwaitInterrupt() => _interrupt.WaitHandle.WaitOne(TimeSpan.FromSeconds(1));
 
         public Worker Start((string Exe, string[] Prefix) command, IReadOnlyList<string> args, string? data)
         {
@@ -302,6 +306,9 @@ public static class SuiteRunner
             }
         }
 
+        /// <summary>The exit status, once stopped.</summary>
+        public int Status { get; private set; }
+
         public void Kill()
         {
             try { _process.Kill(); }
@@ -316,8 +323,9 @@ public static class SuiteRunner
             try { _process.StandardInput.Close(); }
             catch (IOException) { }
             _process.WaitForExit();
+            Status = _process.ExitCode;
             var err = _stderr.Result.Trim();
-            var why = "exit status " + _process.ExitCode.ToString(CultureInfo.InvariantCulture) + (err.Length > 0 ? "\n" + err : "");
+            var why = "exit status " + Status.ToString(CultureInfo.InvariantCulture) + (err.Length > 0 ? "\n" + err : "");
             _process.Dispose();
             TempFolders.Remove(_temp);
             return why;
