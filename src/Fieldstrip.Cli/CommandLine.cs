@@ -35,11 +35,13 @@ public static partial class CommandLine
           -j N, --jobs N           play N files at once in N worker processes, each playing many
                                    files, every one in a fresh game (default 1: in this process)
           --isolate                a worker process for every file (slower; for a suspected leak)
-          --junit FILE             write a JUnit XML report of the files played
+          --junit FILE             write a JUnit XML report of the files played (not one of them;
+                                   checked for writing before the run)
           --help                   this text
 
         exit status: 0 ran, 1 an expectation failed, 2 a bad file, line or argument,
-                     3 the game or the platform crashed
+                     3 the game or the platform crashed, 130 play stopped by Ctrl-C or SIGTERM
+                     (the files that finished are reported, "K not run" counts the rest)
 
         scenario lines: one command a line; # starts a comment (an expectation's TEXT is the
         rest of its line as written); OBJ is a name or a path a/b/c, quoted if it has spaces.
@@ -55,6 +57,7 @@ public static partial class CommandLine
         fields first values, scene 0 at the next line that is not setup, fingers up, random numbers from
         --seed; the phone's setup and the calendar stay; the trace's times go on rising while the game's
         clock starts at 0. A restart before the game has started (since the last restart) is an error.
+        A control character in a name or text echoed by a result or error line is escaped (\n, \x1b).
         parts lists what a touch can reach now. An unknown gun, object, class or key names the
         closest known ones; a touch that lands on nothing, or on another object, writes a warning;
         up or move of a finger that is not down, and down of one that is, are errors; a failed expect
@@ -109,7 +112,7 @@ public static partial class CommandLine
         }
         catch (BadArgument ex)
         {
-            error.WriteLine("fieldstrip: " + ex.Message);
+            error.WriteLine("fieldstrip: " + Echo.Safe(ex.Message));
             error.WriteLine("try: fieldstrip --help");
             return ExitCode.BadInput;
         }
@@ -121,11 +124,13 @@ public static partial class CommandLine
             return ExitCode.Ran;
         }
         if (ownProcess && (s.Mode == null || s.Mode == "play" && s.Files.Count == 1 && !s.Worker)) GameStatics.PlayOnce();
+        // a worker leaves Ctrl-C to the run that started it
+        using var signals = !ownProcess || s.Mode != "play" ? null : s.Worker ? Interrupt.IgnoreCtrlC() : Interrupt.Catch(error);
         try
         {
             return s.Mode switch
             {
-                "play" => Play(s, input, output, error),
+                "play" => Play(s, input, output, error, signals != null ? Interrupt.Token : default),
                 "repl" => Repl(s, input, output, error),
                 "guns" => GunsCommand.Run(output),
                 "soak" => Soak.Run(s.SoakSeeds, s.SoakActions, s.SoakOut ?? Path.Combine(Path.GetTempPath(), "fieldstrip-soak"), output).Count > 0
@@ -137,7 +142,7 @@ public static partial class CommandLine
         {
             // the data folder could not be made or used
             output.Flush();
-            error.WriteLine("fieldstrip: " + ex.Message);
+            error.WriteLine("fieldstrip: " + Echo.Safe(ex.Message));
             return ExitCode.BadInput;
         }
     }
@@ -228,6 +233,13 @@ public static partial class CommandLine
             }
         }
         if (s.Mode == "play" && s.Files.Count == 0 && !s.Worker) throw new BadArgument("play needs at least one scenario file");
+        if (s.Mode == "play" && s.JUnit != null && !s.Worker)
+        {
+            // the report would take the scenario's place
+            if (s.Files.FirstOrDefault(f => f != StandardInput && PathCheck.SameFile(f, s.JUnit)) is { } same)
+                throw new BadArgument("--junit: \"" + s.JUnit + "\" is the scenario file \"" + same + "\"");
+            if (PathCheck.NotWritable(s.JUnit) is { } why) throw new BadArgument("--junit: " + why);
+        }
         return s;
     }
 
@@ -258,8 +270,10 @@ public static partial class CommandLine
         return kinds;
     }
 
-    private static ScenarioOptions Options(Settings s, TextWriter output, TextWriter? error, string? data, bool flushEach = false) => new()
+    private static ScenarioOptions Options(Settings s, TextWriter output, TextWriter? error, string? data, bool flushEach = false,
+        CancellationToken interrupt = default) => new()
     {
+        Interrupt = interrupt,
         Seed = s.Seed,
         FramesPerSecond = s.FramesPerSecond,
         DataFolder = data,
@@ -292,15 +306,18 @@ public static partial class CommandLine
     /// <summary>The file name that makes <c>play</c> read a scenario from standard input.</summary>
     public const string StandardInput = "-";
 
-    private static int Play(Settings s, TextReader input, TextWriter output, TextWriter error)
+    private static int Play(Settings s, TextReader input, TextWriter output, TextWriter error, CancellationToken interrupt)
     {
         if (s.Worker) return SuiteRunner.Serve(input, output, file => PlayInWorker(s, file));
+        bool workers = s.Files.Count > 1 && !s.Files.Contains(StandardInput) && (s.Jobs > 1 || s.Isolate);
+        // a temporary folder that cannot be made stops the run before it starts, not file by file
+        if (workers || s.Data == null) TempFolders.Remove(TempFolders.Make("fieldstrip-"));
         int worst = ExitCode.Ran;
         RunStats total;
         var results = new List<SuiteResult>();
-        if (s.Files.Count > 1 && !s.Files.Contains(StandardInput) && (s.Jobs > 1 || s.Isolate))
+        if (workers)
         {
-            (results, total) = SuiteRunner.PlayInWorkers(s.Files, s.Jobs, s.Isolate, s.Passed, s.Data, output, error);
+            (results, total) = SuiteRunner.PlayInWorkers(s.Files, s.Jobs, s.Isolate, s.Passed, s.Data, output, error, interrupt);
             foreach (var r in results) worst = Math.Max(worst, r.ExitCode);
         }
         else
@@ -308,27 +325,35 @@ public static partial class CommandLine
             total = default;
             foreach (var file in s.Files)
             {
-                if (s.Files.Count > 1) output.WriteLine("== " + file);
-                var (r, seconds) = PlayOne(s, file, input, output, error);
+                if (interrupt.IsCancellationRequested) break;
+                if (s.Files.Count > 1) output.WriteLine("== " + Echo.Safe(file));
+                var (r, seconds) = PlayOne(s, file, input, output, error, interrupt);
                 total += r.Stats;
+                if (r.ExitCode == ExitCode.Interrupted) break;
                 worst = Math.Max(worst, Report(r, null, s, output, error));
                 results.Add(new SuiteResult(file, r.ExitCode, r.Message, seconds));
             }
         }
-        if (s.Files.Count > 1) SuiteRunner.WriteSummary(results, output);
+        bool interrupted = interrupt.IsCancellationRequested && results.Count < s.Files.Count;
+        if (s.Files.Count > 1 || interrupted) SuiteRunner.WriteSummary(results, output, s.Files.Count - results.Count);
         if (s.JUnit != null) SuiteRunner.WriteJUnit(results, s.JUnit);
         if (s.Stats) WriteStats(total, error);
-        return worst;
+        if (!interrupted) return worst;
+        output.Flush();
+        error.WriteLine("fieldstrip: interrupted");
+        return ExitCode.Interrupted;
     }
 
     /// <summary>Play one file in a fresh game and a fresh data folder (unless one is named).</summary>
-    private static (ScenarioResult Result, double Seconds) PlayOne(Settings s, string file, TextReader input, TextWriter output, TextWriter error)
+    private static (ScenarioResult Result, double Seconds) PlayOne(Settings s, string file, TextReader input, TextWriter output,
+        TextWriter error, CancellationToken interrupt = default)
     {
         using var data = DataFolder.For(s.Data);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var options = Options(s, output, error, data.Path, interrupt: interrupt);
         var r = file == StandardInput
-            ? ScenarioRunner.PlayText(input.ReadToEnd(), new ScenarioSource("<stdin>", Environment.CurrentDirectory), Options(s, output, error, data.Path))
-            : ScenarioRunner.PlayFile(file, Options(s, output, error, data.Path));
+            ? ScenarioRunner.PlayText(input.ReadToEnd(), new ScenarioSource("<stdin>", Environment.CurrentDirectory), options)
+            : ScenarioRunner.PlayFile(file, options);
         return (r, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds);
     }
 
@@ -344,7 +369,7 @@ public static partial class CommandLine
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // the data folder could not be made or used: this file's fault, not the worker's
-            return new SuiteRunner.Played(ExitCode.BadInput, "fieldstrip: " + ex.Message, text.ToString(), default);
+            return new SuiteRunner.Played(ExitCode.BadInput, "fieldstrip: " + Echo.Safe(ex.Message), text.ToString(), default);
         }
         // the parent prints a file's message on standard error; a failure's reason stays its first line
         var said = warnings.ToString().TrimEnd('\r', '\n');
@@ -355,7 +380,7 @@ public static partial class CommandLine
     private static int Repl(Settings s, TextReader input, TextWriter output, TextWriter error)
     {
         var data = s.Data ?? UserDataFolder();
-        error.WriteLine("fieldstrip: data folder " + data);
+        error.WriteLine("fieldstrip: data folder " + Echo.Safe(data));
         error.Flush();
         var runner = new ScenarioRunner(Options(s, output, error, data, flushEach: true));
         var source = new ScenarioSource("<stdin>", Environment.CurrentDirectory);
@@ -428,13 +453,11 @@ public static partial class CommandLine
         public string Path { get; }
 
         public static DataFolder For(string? named) =>
-            named != null ? new DataFolder(named, false) : new DataFolder(Directory.CreateTempSubdirectory("fieldstrip-").FullName, true);
+            named != null ? new DataFolder(named, false) : new DataFolder(TempFolders.Make("fieldstrip-"), true);
 
         public void Dispose()
         {
-            if (!_owned) return;
-            try { Directory.Delete(Path, recursive: true); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            if (_owned) TempFolders.Remove(Path);
         }
     }
 }

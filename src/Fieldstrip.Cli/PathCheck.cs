@@ -17,4 +17,72 @@ public static class PathCheck
 
     /// <summary>Null unless PATH names a folder where a file is wanted.</summary>
     public static string? AFolder(string path) => Directory.Exists(path) ? "\"" + path + "\" is a folder, not a file" : null;
+
+    /// <summary>
+    /// Null when a file can be written at PATH; else why not. A file already there is opened for
+    /// writing and left as it is; else a probe file is made beside it and removed.
+    /// </summary>
+    public static string? NotWritable(string path)
+    {
+        if (AFolder(path) is { } folder) return folder;
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return "\"" + path + "\" is not a path"; }
+        var dir = Path.GetDirectoryName(full) ?? full;
+        if (!Directory.Exists(dir)) return "cannot write \"" + path + "\": " + (NotAFolder(dir) ?? "the folder \"" + dir + "\" does not exist");
+        var probe = File.Exists(full) ? full : Path.Combine(dir, "." + Path.GetFileName(full) + "." + Path.GetRandomFileName());
+        try
+        {
+            if (probe == full) using (new FileStream(full, FileMode.Open, FileAccess.Write)) { }
+            else using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return "cannot write \"" + path + "\": " + Reason(ex, probe, full);
+        }
+    }
+
+    /// <summary>Why EX stopped a write at PATH, in words that name no other path than that one (some of the system's name none).</summary>
+    public static string Reason(Exception ex, string path, string shown) => ex switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        DirectoryNotFoundException or FileNotFoundException => "no such folder",
+        _ => ex.Message.Replace(path, shown, StringComparison.Ordinal),
+    };
+
+    /// <summary>True when A and B name one file: the same path spelled otherwise, or through links.</summary>
+    public static bool SameFile(string a, string b) =>
+        string.Equals(Resolved(a), Resolved(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>PATH absolute, with every link on the way followed and every . and .. taken, as the system would.</summary>
+    private static string Resolved(string path)
+    {
+        var full = Path.IsPathFullyQualified(path) ? path : Path.Combine(Environment.CurrentDirectory, path);
+        var at = Path.GetPathRoot(full) ?? "";
+        var todo = new Stack<string>();
+        Push(todo, full[at.Length..]);
+        int links = 0;
+        while (todo.Count > 0)
+        {
+            var part = todo.Pop();
+            if (part is "" or ".") continue;
+            if (part == "..") { at = Path.GetDirectoryName(at) ?? at; continue; }
+            var next = Path.Combine(at, part);
+            string? target = null;
+            try { target = new FileInfo(next).LinkTarget; }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            // a loop of links ends where the system would refuse it
+            if (target == null || ++links > 40) { at = next; continue; }
+            if (Path.IsPathRooted(target)) at = Path.GetPathRoot(target) ?? at;
+            Push(todo, Path.IsPathRooted(target) ? target[(Path.GetPathRoot(target) ?? "").Length..] : target);
+        }
+        return at;
+    }
+
+    private static void Push(Stack<string> todo, string relative)
+    {
+        var parts = relative.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar);
+        for (int i = parts.Length - 1; i >= 0; i--) todo.Push(parts[i]);
+    }
 }

@@ -16,15 +16,16 @@ public sealed record SuiteResult(string File, int ExitCode, string? Message, dou
     {
         get
         {
-            if (Passed) return "ok " + File;
-            var first = (Message ?? "exit status " + ExitCode.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].TrimEnd('\r');
-            if (first.StartsWith(File + ":", StringComparison.Ordinal))
+            var file = Echo.Safe(File);
+            if (Passed) return "ok " + file;
+            var first = Echo.Safe((Message ?? "exit status " + ExitCode.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].TrimEnd('\r'));
+            if (first.StartsWith(file + ":", StringComparison.Ordinal))
             {
-                var rest = first[(File.Length + 1)..];
+                var rest = first[(file.Length + 1)..];
                 var m = Regex.Match(rest, @"^(\d+): ");
-                return m.Success ? "FAIL " + File + ":" + m.Groups[1].Value + " " + rest[m.Length..] : "FAIL " + File + " " + rest.TrimStart();
+                return m.Success ? "FAIL " + file + ":" + m.Groups[1].Value + " " + rest[m.Length..] : "FAIL " + file + " " + rest.TrimStart();
             }
-            return "FAIL " + File + " " + first;
+            return "FAIL " + file + " " + first;
         }
     }
 }
@@ -44,10 +45,11 @@ public static class SuiteRunner
 
     /// <summary>
     /// Play FILES in up to JOBS workers started with ARGS (the options to pass on); with ISOLATE a worker
-    /// plays one file. A DATA folder is copied for each worker. Returns each file's result and the summed stats.
+    /// plays one file. A DATA folder is copied for each worker. Returns the results of the files that
+    /// finished, in file order (all of them unless INTERRUPT stopped the run), and the summed stats.
     /// </summary>
     public static (List<SuiteResult> Results, RunStats Stats) PlayInWorkers(IReadOnlyList<string> files, int jobs, bool isolate,
-        IReadOnlyList<string> args, string? data, TextWriter output, TextWriter error)
+        IReadOnlyList<string> args, string? data, TextWriter output, TextWriter error, CancellationToken interrupt = default)
     {
         var results = new SuiteResult?[files.Count];
         var played = new Played?[files.Count];
@@ -55,6 +57,7 @@ public static class SuiteRunner
         for (int i = 0; i < files.Count; i++) done[i] = new SemaphoreSlim(0, 1);
         int next = -1;
         var command = Command();
+        var live = new Workers(interrupt);
         var threads = new List<Thread>();
         for (int j = 0; j < Math.Min(jobs, files.Count); j++)
         {
@@ -62,58 +65,118 @@ public static class SuiteRunner
             {
                 Worker? w = null;
                 int i;
-                while ((i = Interlocked.Increment(ref next)) < files.Count)
+                while (!interrupt.IsCancellationRequested && (i = Interlocked.Increment(ref next)) < files.Count)
                 {
                     var sw = Stopwatch.StartNew();
-                    var p = PlayOne(ref w, files[i], command, args, data, isolate);
-                    played[i] = p;
-                    results[i] = new SuiteResult(files[i], p.ExitCode, p.Message, sw.Elapsed.TotalSeconds);
+                    if (PlayOne(ref w, files[i], command, args, data, isolate, live) is { } p)
+                    {
+                        played[i] = p;
+                        results[i] = new SuiteResult(files[i], p.ExitCode, p.Message, sw.Elapsed.TotalSeconds);
+                    }
                     done[i].Release();
                 }
-                w?.Stop();
+                if (w != null) live.Stop(w);
             }) { IsBackground = true, Name = "suite worker " + j.ToString(CultureInfo.InvariantCulture) };
             threads.Add(t);
             t.Start();
         }
         RunStats total = default;
-        for (int i = 0; i < files.Count; i++)
+        void Print(int i)
         {
-            done[i].Wait();
-            output.WriteLine("== " + files[i]);
+            output.WriteLine("== " + Echo.Safe(files[i]));
             output.Write(played[i]!.Output);
             output.Flush();
             if (played[i]!.Message is { } m) error.WriteLine(m);
             total += played[i]!.Stats;
         }
+        int n = 0;
+        try
+        {
+            for (; n < files.Count; n++)
+            {
+                done[n].Wait(interrupt);
+                if (played[n] != null) Print(n);
+            }
+        }
+        catch (OperationCanceledException) { }
         foreach (var t in threads) t.Join();
-        return (results.Select(r => r!).ToList(), total);
+        // what finished while the workers were being stopped
+        for (; n < files.Count; n++)
+            if (played[n] != null) Print(n);
+        return (results.OfType<SuiteResult>().ToList(), total);
     }
 
-    /// <summary>Play one file in the slot's worker, starting one if there is none; a worker that stops on the file is reported as its crash.</summary>
-    private static Played PlayOne(ref Worker? w, string file, (string Exe, string[] Prefix) command, IReadOnlyList<string> args, string? data, bool isolate)
+    /// <summary>
+    /// Play one file in the slot's worker, starting one if there is none; a worker that stops on the file
+    /// is reported as its crash. Null when an interrupt stopped the worker before the file finished.
+    /// </summary>
+    private static Played? PlayOne(ref Worker? w, string file, (string Exe, string[] Prefix) command, IReadOnlyList<string> args, string? data,
+        bool isolate, Workers live)
     {
         try
         {
-            w ??= Worker.Start(command, args, data);
+            w ??= live.Start(command, args, data);
         }
         catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or IOException or UnauthorizedAccessException)
         {
-            return new Played(Scenarios.ExitCode.Crashed, "cannot start a worker: " + ex.Message, "", default);
+            return new Played(Scenarios.ExitCode.Crashed, "cannot start a worker: " + Echo.Safe(ex.Message), "", default);
         }
         var p = w.Play(file, last: isolate);
         if (p == null)
         {
-            var why = w.Stop(kill: true);
+            var stopped = w;
             w = null;
-            return new Played(Scenarios.ExitCode.Crashed, file + ": the worker stopped on this file with " + why, "", default);
+            var why = live.Stop(stopped, kill: true);
+            // Ctrl-C or SIGTERM sent to the whole group can end the worker before this process hears of it
+            if (live.Interrupted || stopped.Status is 128 + 2 or 128 + 15 && live.AwaitInterrupt()) return null;
+            return new Played(Scenarios.ExitCode.Crashed, Echo.Safe(file) + ": the worker stopped on this file with " + why, "", default);
         }
         // a crash may leave the class-wide state half-changed, and an isolated worker is done
         if (isolate || p.ExitCode == Scenarios.ExitCode.Crashed)
         {
-            w.Stop();
+            live.Stop(w);
             w = null;
         }
         return p;
+    }
+
+    /// <summary>The workers running now, so that an interrupt can stop them all, however far each has come.</summary>
+    private sealed class Workers
+    {
+        private readonly HashSet<Worker> _running = new();
+        private readonly CancellationToken _interrupt;
+
+        public Workers(CancellationToken interrupt)
+        {
+            _interrupt = interrupt;
+            interrupt.Register(() =>
+            {
+                lock (_running)
+                    foreach (var w in _running) w.Kill();
+            });
+        }
+
+        public bool Interrupted => _interrupt.IsCancellationRequested;
+
+        public bool AwaitInterrupt() => _interrupt.WaitHandle.WaitOne(TimeSpan.FromSeconds(1));
+
+        public Worker Start((string Exe, string[] Prefix) command, IReadOnlyList<string> args, string? data)
+        {
+            var w = Worker.Start(command, args, data);
+            lock (_running)
+            {
+                _running.Add(w);
+                // the interrupt came while it started
+                if (Interrupted) w.Kill();
+            }
+            return w;
+        }
+
+        public string Stop(Worker w, bool kill = false)
+        {
+            lock (_running) _running.Remove(w);
+            return w.Stop(kill);
+        }
     }
 
     /// <summary>How to start this command again: the host and the assembly, or the app itself.</summary>
@@ -182,18 +245,22 @@ public static class SuiteRunner
     {
         private readonly Process _process;
         private readonly Task<string> _stderr;
-        private readonly string? _data;
+        private readonly string _temp;
 
-        private Worker(Process process, string? data)
+        private Worker(Process process, string temp)
         {
             _process = process;
-            _data = data;
+            _temp = temp;
             _stderr = process.StandardError.ReadToEndAsync();
         }
 
+        /// <summary>
+        /// Start a worker whose temporary folder is one made for it here, so that whatever it leaves
+        /// there (its data folders, when it is killed) goes with it.
+        /// </summary>
         public static Worker Start((string Exe, string[] Prefix) command, IReadOnlyList<string> args, string? data)
         {
-            string? copy = data != null ? CopyFolder(data) : null;
+            var temp = TempFolders.Make("fieldstrip-");
             var utf8 = new System.Text.UTF8Encoding(false);
             var psi = new ProcessStartInfo(command.Exe)
             {
@@ -205,18 +272,19 @@ public static class SuiteRunner
                 StandardErrorEncoding = utf8,
                 UseShellExecute = false,
             };
+            psi.Environment[OperatingSystem.IsWindows() ? "TMP" : "TMPDIR"] = temp;
             foreach (var a in command.Prefix) psi.ArgumentList.Add(a);
             psi.ArgumentList.Add("play");
             psi.ArgumentList.Add(WorkerOption);
             foreach (var a in args) psi.ArgumentList.Add(a);
-            if (copy != null) psi.ArgumentList.Add("--data=" + copy);
             try
             {
-                return new Worker(Process.Start(psi) ?? throw new InvalidOperationException("the worker did not start"), copy);
+                if (data != null) psi.ArgumentList.Add("--data=" + CopyFolder(data, Path.Combine(temp, "data")));
+                return new Worker(Process.Start(psi) ?? throw new InvalidOperationException("the worker did not start"), temp);
             }
             catch
             {
-                if (copy != null) DeleteFolder(copy);
+                TempFolders.Remove(temp);
                 throw;
             }
         }
@@ -238,29 +306,35 @@ public static class SuiteRunner
             }
         }
 
+        /// <summary>The exit status, once stopped.</summary>
+        public int Status { get; private set; }
+
+        public void Kill()
+        {
+            try { _process.Kill(); }
+            catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception) { }
+        }
+
         /// <summary>End the worker: its input closes, so it stops after the file it is on (or at once, when KILL); what it said on the way.</summary>
         public string Stop(bool kill = false)
         {
             // a worker that broke the protocol may still be writing to a pipe nobody reads
-            if (kill)
-            {
-                try { _process.Kill(); }
-                catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception) { }
-            }
+            if (kill) Kill();
             try { _process.StandardInput.Close(); }
             catch (IOException) { }
             _process.WaitForExit();
+            Status = _process.ExitCode;
             var err = _stderr.Result.Trim();
-            var why = "exit status " + _process.ExitCode.ToString(CultureInfo.InvariantCulture) + (err.Length > 0 ? "\n" + err : "");
+            var why = "exit status " + Status.ToString(CultureInfo.InvariantCulture) + (err.Length > 0 ? "\n" + err : "");
             _process.Dispose();
-            if (_data != null) DeleteFolder(_data);
+            TempFolders.Remove(_temp);
             return why;
         }
     }
 
-    private static string CopyFolder(string from)
+    private static string CopyFolder(string from, string to)
     {
-        var to = Directory.CreateTempSubdirectory("fieldstrip-data-").FullName;
+        Directory.CreateDirectory(to);
         if (!Directory.Exists(from)) return to;
         foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
@@ -269,19 +343,14 @@ public static class SuiteRunner
         return to;
     }
 
-    private static void DeleteFolder(string path)
-    {
-        try { Directory.Delete(path, recursive: true); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-    }
-
-    /// <summary>The closing lines: one a file, then <c>scenarios: N passed, M failed</c>.</summary>
-    public static void WriteSummary(IReadOnlyList<SuiteResult> results, TextWriter output)
+    /// <summary>The closing lines: one a file, then <c>scenarios: N passed, M failed</c>, and <c>, K not run</c> after an interrupt.</summary>
+    public static void WriteSummary(IReadOnlyList<SuiteResult> results, TextWriter output, int notRun = 0)
     {
         foreach (var r in results) output.WriteLine(r.Line);
         int passed = results.Count(r => r.Passed);
         output.WriteLine("scenarios: " + passed.ToString(CultureInfo.InvariantCulture) + " passed, "
-            + (results.Count - passed).ToString(CultureInfo.InvariantCulture) + " failed");
+            + (results.Count - passed).ToString(CultureInfo.InvariantCulture) + " failed"
+            + (notRun > 0 ? ", " + notRun.ToString(CultureInfo.InvariantCulture) + " not run" : ""));
     }
 
     /// <summary>A JUnit XML report, one test case a file.</summary>
@@ -302,7 +371,14 @@ public static class SuiteRunner
                     new XAttribute("message", r.Line), new XAttribute("type", "exit " + r.ExitCode.ToString(CultureInfo.InvariantCulture)), r.Message ?? ""));
             suite.Add(tc);
         }
-        using var w = new StreamWriter(path, false, new System.Text.UTF8Encoding(false));
-        new XDocument(new XElement("testsuites", suite)).Save(w);
+        try
+        {
+            using var w = new StreamWriter(path, false, new System.Text.UTF8Encoding(false));
+            new XDocument(new XElement("testsuites", suite)).Save(w);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException("--junit: cannot write \"" + path + "\": " + PathCheck.Reason(ex, path, path), ex);
+        }
     }
 }

@@ -47,7 +47,7 @@ public sealed class ScenarioCommand
     public string Text { get; }
 
     /// <summary>"file:line", the prefix of every message about this line.</summary>
-    public string Where => Source.Name + ":" + Line.ToString(CultureInfo.InvariantCulture);
+    public string Where => Echo.Safe(Source.Name) + ":" + Line.ToString(CultureInfo.InvariantCulture);
 
     public string Word => ScenarioParser.WordOf(Verb);
 

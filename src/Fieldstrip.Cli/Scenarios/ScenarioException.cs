@@ -10,6 +10,8 @@ public static class ExitCode
     public const int BadInput = 2;
     /// <summary>The platform or the game threw out of a frame: a fault to fix, not a bad scenario.</summary>
     public const int Crashed = 3;
+    /// <summary>A signal stopped the run before it ended.</summary>
+    public const int Interrupted = 130;
 }
 
 /// <summary>A scenario stopped: a bad line (status 2) or a failed expectation (status 1), with file and line.</summary>
@@ -36,5 +38,5 @@ public sealed class ScenarioException : Exception
     public int ExitCode { get; }
 
     private static string Format(string file, int line, string reason) =>
-        line > 0 ? file + ":" + line.ToString(CultureInfo.InvariantCulture) + ": " + reason : file + ": " + reason;
+        Echo.Safe(line > 0 ? file + ":" + line.ToString(CultureInfo.InvariantCulture) + ": " + reason : file + ": " + reason);
 }

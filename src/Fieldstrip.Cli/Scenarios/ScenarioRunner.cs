@@ -33,6 +33,9 @@ public sealed class ScenarioOptions
 
     /// <summary>Runs after the game's setup; a scene it registers at build index 0 is where the run starts.</summary>
     public Action<World>? RegisterScenes { get; init; }
+
+    /// <summary>Ends the run at its next frame, with the status <see cref="ExitCode.Interrupted"/>.</summary>
+    public CancellationToken Interrupt { get; init; }
 }
 
 /// <summary>Frames stepped by a run, with the wall time and the bytes allocated inside those steps only.</summary>
@@ -167,12 +170,25 @@ public sealed partial class ScenarioRunner
             FlushOutput();
             return new ScenarioResult(ex.ExitCode, ex.Message, World, Stats);
         }
+        catch (OperationCanceledException) when (_options.Interrupt.IsCancellationRequested)
+        {
+            FlushOutput();
+            return new ScenarioResult(ExitCode.Interrupted, null, World, Stats);
+        }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             FlushOutput();
             var where = at != null ? at.Where + ": " : "";
-            return new ScenarioResult(ExitCode.Crashed, where + "the run crashed: " + ex, World, Stats);
+            return new ScenarioResult(ExitCode.Crashed, where + "the run crashed: " + CrashText(ex), World, Stats);
         }
+    }
+
+    // the message may quote what the game was given; the stack under it is the code's own
+    private static string CrashText(Exception ex)
+    {
+        var text = ex.ToString();
+        var head = ex.GetType().FullName + ": " + ex.Message;
+        return text.StartsWith(head, StringComparison.Ordinal) ? Echo.Safe(head) + text[head.Length..] : text;
     }
 
     /// <summary>Start the game if no command has yet, close it, and print what is left.</summary>
@@ -348,6 +364,7 @@ public sealed partial class ScenarioRunner
 
     private void Step()
     {
+        _options.Interrupt.ThrowIfCancellationRequested();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         World.Step();

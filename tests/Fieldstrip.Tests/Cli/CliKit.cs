@@ -78,3 +78,49 @@ internal static class CliKit
         throw new InvalidOperationException("Fieldstrip.slnx not found above " + AppContext.BaseDirectory);
     }
 }
+
+/// <summary>
+/// The built command in a process of its own (Linux), started in FOLDER with TMPDIR set, in a process
+/// group of its own as a shell gives a job, and with the default handling of SIGINT and SIGTERM whatever
+/// the test host inherited. Disposing it kills the group if it still runs.
+/// </summary>
+internal sealed class CommandProcess : IDisposable
+{
+    private readonly System.Text.StringBuilder _out = new(), _err = new();
+
+    public CommandProcess(string folder, string temp, IEnumerable<string> args)
+    {
+        var host = Environment.ProcessPath is { } h && Path.GetFileNameWithoutExtension(h) == "dotnet" ? h : "dotnet";
+        var psi = new System.Diagnostics.ProcessStartInfo("setsid") { WorkingDirectory = folder, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "env", "--default-signal=INT,TERM", host, typeof(CommandLine).Assembly.Location }.Concat(args)) psi.ArgumentList.Add(a);
+        psi.Environment["TMPDIR"] = temp;
+        Process = System.Diagnostics.Process.Start(psi)!;
+        Process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_out) _out.Append(e.Data).Append('\n'); };
+        Process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_err) _err.Append(e.Data).Append('\n'); };
+        Process.BeginOutputReadLine();
+        Process.BeginErrorReadLine();
+    }
+
+    public System.Diagnostics.Process Process { get; }
+
+    public string Out { get { lock (_out) return _out.ToString(); } }
+
+    public string Err { get { lock (_err) return _err.ToString(); } }
+
+    /// <summary>Send SIGNAL (INT, TERM, KILL) to the whole group.</summary>
+    public void Signal(string signal) => System.Diagnostics.Process.Start("kill", new[] { "-" + signal, "--", "-" + Process.Id })!.WaitForExit();
+
+    /// <summary>The exit status, once the process has ended within SECONDS (the test fails otherwise).</summary>
+    public int Exit(int seconds = 60)
+    {
+        Assert.True(Process.WaitForExit(seconds * 1000), "the command did not end:\n" + Out + Err);
+        Process.WaitForExit();
+        return Process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!Process.HasExited) Signal("KILL");
+        Process.Dispose();
+    }
+}

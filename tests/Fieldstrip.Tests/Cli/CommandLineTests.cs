@@ -60,6 +60,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--trace host,nope", "fieldstrip: --trace: unknown kind \"nope\"")]
     [InlineData("--bogus", "fieldstrip: unknown option --bogus")]
     [InlineData("fly", "fieldstrip: unknown command \"fly\"")]
+    [InlineData("bogus\u001b]0;TITLE\u0007", "fieldstrip: unknown command \"bogus\\x1b]0;TITLE\\x07\"")]
     [InlineData("play", "fieldstrip: play needs at least one scenario file")]
     [InlineData("repl x.scn", "fieldstrip: repl takes no files")]
     public void A_bad_argument_exits_2_with_the_reason(string args, string message)
@@ -81,6 +82,46 @@ public sealed class CommandLineTests : IDisposable
         (code, _, e) = Run("", "play", _dir);
         Assert.Equal(ExitCode.BadInput, code);
         Assert.Equal(_dir + ": a folder, not a scenario file", e.Trim());
+    }
+
+    // DIR stands for the test's folder; a link leads to a.scn, and a folder link to DIR
+    [Theory]
+    [InlineData("DIR/a.scn", "--junit: \"DIR/a.scn\" is the scenario file \"DIR/a.scn\"")]
+    [InlineData("DIR/sub/../a.scn", "--junit: \"DIR/sub/../a.scn\" is the scenario file \"DIR/a.scn\"")]
+    [InlineData("DIR//./a.scn", "--junit: \"DIR//./a.scn\" is the scenario file \"DIR/a.scn\"")]
+    [InlineData("DIR/link.scn", "--junit: \"DIR/link.scn\" is the scenario file \"DIR/a.scn\"")]
+    [InlineData("DIR/here/sub/../link.scn", "--junit: \"DIR/here/sub/../link.scn\" is the scenario file \"DIR/a.scn\"")]
+    [InlineData("DIR/missing/report.xml", "--junit: cannot write \"DIR/missing/report.xml\": the folder \"DIR/missing\" does not exist")]
+    [InlineData("DIR/sub", "--junit: \"DIR/sub\" is a folder, not a file")]
+    public void A_report_that_would_replace_a_scenario_or_cannot_be_written_stops_play_before_it_runs(string junit, string message)
+    {
+        var a = Write("a.scn", "frames 1\n");
+        Directory.CreateDirectory(Path.Combine(_dir, "sub"));
+        if (OperatingSystem.IsLinux())
+        {
+            File.CreateSymbolicLink(Path.Combine(_dir, "link.scn"), "a.scn");
+            Directory.CreateSymbolicLink(Path.Combine(_dir, "here"), _dir);
+        }
+        else if (junit.Contains("link")) return;
+        var (code, o, e) = Run("", "play", Write("b.scn", "frames 1\n"), a, "--junit", junit.Replace("DIR", _dir));
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal("", o);
+        Assert.Equal("fieldstrip: " + message.Replace("DIR", _dir), e.Split('\n')[0]);
+        Assert.Equal("frames 1\n", File.ReadAllText(a));
+    }
+
+    [Theory]
+    [InlineData("a.scn")]
+    [InlineData("-j 2 a.scn a.scn")]
+    public void A_temporary_folder_that_cannot_be_used_is_named_before_play_runs(string args)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Write("a.scn", "frames 1\n");
+        var missing = Path.Combine(_dir, "missing");
+        using var run = new CommandProcess(_dir, missing, new[] { "play" }.Concat(args.Split(' ')));
+        Assert.Equal(ExitCode.BadInput, run.Exit());
+        Assert.Equal("", run.Out);
+        Assert.Equal("fieldstrip: cannot make a folder in the temporary folder \"" + missing + "/\": it does not exist\n", run.Err);
     }
 
     [Fact]

@@ -56,6 +56,26 @@ public sealed class SuiteAndSoakTests : IDisposable
         Assert.Equal(files, suite.Elements("testcase").Select(t => (string)t.Attribute("name")!));
     }
 
+    [Theory]
+    [InlineData("bad\nok spoofed.scn", "frames 1\nexpect nothing\n", "bad\\nok spoofed.scn:2 expect: no line contains \"nothing\"")]
+    [InlineData("title.scn", "bogus\u001b]0;TITLE\u0007\n", "title.scn:1 unknown command \"bogus\\x1b]0;TITLE\\x07\"")]
+    [InlineData("object.scn", "frames 1\ntap \"x\u001b[2J\u009b\"\n", "object.scn:2 tap: no active object \"x\\x1b[2J\\x9b\"")]
+    public void Outside_text_in_a_result_or_error_line_is_escaped(string name, string text, string failed)
+    {
+        var file = Path.Combine(_dir, name);
+        File.WriteAllText(file, text);
+        var fine = Path.Combine(_dir, "fine.scn");
+        File.WriteAllText(fine, "frames 1\n");
+        foreach (var jobs in new[] { "1", "2" })
+        {
+            var (_, o, e) = Run("play", "-j", jobs, "--trace", "none", file, fine);
+            Assert.Contains("\nFAIL " + Path.Combine(_dir, failed), o);
+            Assert.Contains("\nok " + fine + "\n", o);
+            Assert.DoesNotMatch(@"[\p{Cc}-[\n]]", o + e);
+            Assert.DoesNotContain("\nok spoofed", o + e);
+        }
+    }
+
     [Fact]
     public void A_soak_run_is_the_same_for_a_seed_and_the_game_throws_nowhere_in_it()
     {
@@ -175,7 +195,7 @@ public sealed class SuiteAndSoakTests : IDisposable
         var killer = new Thread(() =>
         {
             using (new FileStream(stuck, FileMode.Open, FileAccess.Write))
-                foreach (var pid in WorkersOfThisProcess()) System.Diagnostics.Process.GetProcessById(pid).Kill();
+                foreach (var pid in WorkersOf(Environment.ProcessId)) System.Diagnostics.Process.GetProcessById(pid).Kill();
         });
         killer.Start();
         var (results, o, _) = Play(new[] { good, stuck, later }, 1, isolate: false, Array.Empty<string>());
@@ -186,7 +206,7 @@ public sealed class SuiteAndSoakTests : IDisposable
         Assert.Contains("== " + later + "\n0.000 scene splash", o);
     }
 
-    private static IEnumerable<int> WorkersOfThisProcess()
+    private static IEnumerable<int> WorkersOf(int parent)
     {
         foreach (var dir in Directory.GetDirectories("/proc"))
         {
@@ -201,8 +221,43 @@ public sealed class SuiteAndSoakTests : IDisposable
             catch (UnauthorizedAccessException) { continue; }
             // the parent's id is the second field after the command's closing parenthesis
             var after = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-            if (after[1] == Environment.ProcessId.ToString() && cmd.Contains(SuiteRunner.WorkerOption)) yield return pid;
+            if (after[1] == parent.ToString() && cmd.Contains(SuiteRunner.WorkerOption)) yield return pid;
         }
+    }
+
+    // A run stopped from outside, in a process of its own: the files that finished are reported, and no
+    // temporary folder of the run or of its workers is left behind.
+    [Theory]
+    [InlineData("INT", "long.scn", 130, "scenarios: 0 passed, 0 failed, 1 not run")]
+    [InlineData("TERM", "quick.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
+    [InlineData("INT", "-j 2 quick.scn long.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 2 not run")]
+    [InlineData("TERM", "--isolate quick.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
+    [InlineData("KILL", "-j 2 quick.scn long.scn", ExitCode.Crashed,
+        "ok quick.scn|FAIL long.scn the worker stopped on this file with exit status 137|scenarios: 1 passed, 1 failed")]
+    public void A_signal_during_play_ends_it_with_what_finished_and_no_stray_folder(string signal, string args, int exit, string tail)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var temp = Directory.CreateDirectory(Path.Combine(_dir, "tmp")).FullName;
+        File.WriteAllText(Path.Combine(_dir, "quick.scn"), "frames 3\n");
+        File.WriteAllText(Path.Combine(_dir, "ready"), "");
+        // the marker shows in its data folder once the long file is under way
+        File.WriteAllText(Path.Combine(_dir, "long.scn"), "data-file ready ready\nframes 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\ngun 0\nwait 100000\n");
+        using var run = new CommandProcess(_dir, temp, new[] { "play", "--trace", "none", "--junit", "report.xml" }.Concat(args.Split(' ')));
+        bool Ready() => Directory.EnumerateFiles(temp, "ready", SearchOption.AllDirectories).Any()
+            && (!args.Contains("quick") || run.Out.Contains("== quick.scn\n"))
+            && (signal != "KILL" || WorkersOf(run.Process.Id).Count() == 1);
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (!Ready() && !run.Process.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
+        Assert.True(Ready(), "the long file did not start:\n" + run.Out + run.Err);
+        if (signal == "KILL") System.Diagnostics.Process.GetProcessById(WorkersOf(run.Process.Id).Single()).Kill();
+        else run.Signal(signal);
+        var code = run.Exit();
+        var expected = tail.Split('|');
+        Assert.True(code == exit, "exit " + code + "\n" + run.Out + run.Err);
+        Assert.Equal(expected, run.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(expected.Length));
+        Assert.Equal(expected.Where(l => !l.StartsWith("scenarios:")).Select(l => l.Split(' ')[1]),
+            XDocument.Load(Path.Combine(_dir, "report.xml")).Descendants("testcase").Select(t => (string)t.Attribute("name")!));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(temp, "fieldstrip-*", SearchOption.AllDirectories));
     }
 
     [Fact]

@@ -1,0 +1,39 @@
+using System.Collections.Concurrent;
+
+namespace Fieldstrip.Cli;
+
+/// <summary>The temporary folders this process made, so that a run that is stopped still removes them.</summary>
+public static class TempFolders
+{
+    private static readonly ConcurrentDictionary<string, bool> Made = new();
+
+    /// <summary>A fresh folder PREFIX-XXXXXX in the temporary folder; an error names the temporary folder.</summary>
+    public static string Make(string prefix)
+    {
+        try
+        {
+            var path = Directory.CreateTempSubdirectory(prefix).FullName;
+            Made[path] = true;
+            return path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            var temp = Path.GetTempPath();
+            var why = Directory.Exists(temp) ? PathCheck.Reason(ex, temp, temp) : "it does not exist";
+            throw new IOException("cannot make a folder in the temporary folder \"" + temp + "\": " + why, ex);
+        }
+    }
+
+    public static void Remove(string path)
+    {
+        try { Directory.Delete(path, recursive: true); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        Made.TryRemove(path, out _);
+    }
+
+    /// <summary>Remove every folder still here, for a run that cannot end in order.</summary>
+    public static void RemoveAll()
+    {
+        foreach (var path in Made.Keys) Remove(path);
+    }
+}
