@@ -84,6 +84,8 @@ public static class SuiteRunner
             output.Flush();
             if (played[i]!.Message is { } m) error.WriteLine(m);
             total += played[i]!.Stats;
+            // a long suite keeps no file's output once it is printed
+            played[i] = null;
         }
         foreach (var t in threads) t.Join();
         return (results.Select(r => r!).ToList(), total);

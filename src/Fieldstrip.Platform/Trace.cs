@@ -75,6 +75,12 @@ public sealed class Trace
 
     public void Clear() => _lines.Clear();
 
+    /// <summary>Let go of the oldest COUNT lines kept (a reader has no more use for them); the rest move down by as many.</summary>
+    public void Release(int count)
+    {
+        if (count > 0) _lines.RemoveRange(0, Math.Min(count, _lines.Count));
+    }
+
     public static string KindWord(TraceKind kind) => kind switch
     {
         TraceKind.Host => "host",
