@@ -434,7 +434,7 @@ public sealed partial class ScenarioRunner
     {
         var o = _options.Output;
         if (o == null || _pending.Count == 0) return;
-        foreach (var l in _pending) o.WriteLine(l.ToString());
+        foreach (var l in _pending) l.WriteLineTo(o);
         _pending.Clear();
         if (_options.FlushEachCommand) o.Flush();
     }
