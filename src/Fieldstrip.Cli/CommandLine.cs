@@ -276,7 +276,7 @@ public static partial class CommandLine
 
     private static int Play(Settings s, TextReader input, TextWriter output, TextWriter error)
     {
-        if (s.Worker) return SuiteRunner.Serve(input, output, file => PlayInWorker(s, file));
+        if (s.Worker) return SuiteRunner.Serve(input, output, (file, text) => PlayInWorker(s, file, text));
         int worst = ExitCode.Ran;
         RunStats total;
         var results = new List<SuiteResult>();
@@ -314,9 +314,8 @@ public static partial class CommandLine
         return (r, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds);
     }
 
-    private static SuiteRunner.Played PlayInWorker(Settings s, string file)
+    private static SuiteRunner.Played PlayInWorker(Settings s, string file, TextWriter text)
     {
-        var text = new StringWriter();
         ScenarioResult r;
         try
         {
@@ -325,9 +324,9 @@ public static partial class CommandLine
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // the data folder could not be made or used: this file's fault, not the worker's
-            return new SuiteRunner.Played(ExitCode.BadInput, "fieldstrip: " + ex.Message, text.ToString(), default);
+            return new SuiteRunner.Played(ExitCode.BadInput, "fieldstrip: " + ex.Message, "", default);
         }
-        return new SuiteRunner.Played(r.ExitCode, r.Message, text.ToString(), r.Stats);
+        return new SuiteRunner.Played(r.ExitCode, r.Message, "", r.Stats);
     }
 
     private static int Repl(Settings s, TextReader input, TextWriter output, TextWriter error)

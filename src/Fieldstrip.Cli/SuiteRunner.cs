@@ -39,8 +39,11 @@ public static class SuiteRunner
     /// <summary>The hidden option that makes <c>play</c> a worker: file names on standard input, results framed on standard output.</summary>
     public const string WorkerOption = "--worker";
 
-    /// <summary>What a worker reports of one file.</summary>
+    /// <summary>What a worker reports of one file (its output is what came after the parts already sent).</summary>
     public sealed record Played(int ExitCode, string? Message, string Output, RunStats Stats);
+
+    /// <summary>A worker sends a file's output in parts of this many chars as it is written, so no side holds a long run's whole trace.</summary>
+    public const int PartChars = 1 << 16;
 
     /// <summary>
     /// Play FILES in up to JOBS workers started with ARGS (the options to pass on); with ISOLATE a worker
@@ -52,7 +55,8 @@ public static class SuiteRunner
         var results = new SuiteResult?[files.Count];
         var played = new Played?[files.Count];
         var done = new SemaphoreSlim[files.Count];
-        for (int i = 0; i < files.Count; i++) done[i] = new SemaphoreSlim(0, 1);
+        var outputs = new FileOutput[files.Count];
+        for (int i = 0; i < files.Count; i++) (done[i], outputs[i]) = (new SemaphoreSlim(0, 1), new FileOutput());
         int next = -1;
         var command = Command();
         var threads = new List<Thread>();
@@ -65,7 +69,8 @@ public static class SuiteRunner
                 while ((i = Interlocked.Increment(ref next)) < files.Count)
                 {
                     var sw = Stopwatch.StartNew();
-                    var p = PlayOne(ref w, files[i], command, args, data, isolate);
+                    var p = PlayOne(ref w, files[i], command, args, data, isolate, outputs[i].Add);
+                    outputs[i].Add(p.Output);
                     played[i] = p;
                     results[i] = new SuiteResult(files[i], p.ExitCode, p.Message, sw.Elapsed.TotalSeconds);
                     done[i].Release();
@@ -78,9 +83,9 @@ public static class SuiteRunner
         RunStats total = default;
         for (int i = 0; i < files.Count; i++)
         {
+            // the file in turn prints what it has and then its parts as they come
+            outputs[i].Attach(output, "== " + files[i]);
             done[i].Wait();
-            output.WriteLine("== " + files[i]);
-            output.Write(played[i]!.Output);
             output.Flush();
             if (played[i]!.Message is { } m) error.WriteLine(m);
             total += played[i]!.Stats;
@@ -92,7 +97,8 @@ public static class SuiteRunner
     }
 
     /// <summary>Play one file in the slot's worker, starting one if there is none; a worker that stops on the file is reported as its crash.</summary>
-    private static Played PlayOne(ref Worker? w, string file, (string Exe, string[] Prefix) command, IReadOnlyList<string> args, string? data, bool isolate)
+    private static Played PlayOne(ref Worker? w, string file, (string Exe, string[] Prefix) command, IReadOnlyList<string> args, string? data, bool isolate,
+        Action<string> part)
     {
         try
         {
@@ -102,7 +108,7 @@ public static class SuiteRunner
         {
             return new Played(Scenarios.ExitCode.Crashed, "cannot start a worker: " + ex.Message, "", default);
         }
-        var p = w.Play(file, last: isolate);
+        var p = w.Play(file, last: isolate, part);
         if (p == null)
         {
             var why = w.Stop(kill: true);
@@ -133,7 +139,7 @@ public static class SuiteRunner
     /// Be a worker: read file names from REQUESTS, each ended by a NUL, play each with PLAY and write its
     /// frame to FRAMES. Stops at the end of the input, or after a file that crashed.
     /// </summary>
-    public static int Serve(TextReader requests, TextWriter frames, Func<string, Played> play)
+    public static int Serve(TextReader requests, TextWriter frames, Func<string, TextWriter, Played> play)
     {
         var name = new System.Text.StringBuilder();
         int c;
@@ -142,7 +148,8 @@ public static class SuiteRunner
             name.Clear();
             while ((c = requests.Read()) is not (-1 or 0)) name.Append((char)c);
             if (c == -1 && name.Length == 0) return Scenarios.ExitCode.Ran;
-            var p = play(name.ToString());
+            var output = new PartWriter(frames);
+            var p = play(name.ToString(), output) with { Output = output.Rest() };
             WriteFrame(frames, p);
             if (p.ExitCode == Scenarios.ExitCode.Crashed) return Scenarios.ExitCode.Crashed;
             if (c == -1) return Scenarios.ExitCode.Ran;
@@ -150,6 +157,7 @@ public static class SuiteRunner
     }
 
     // A frame: "frame EXIT FRAMES TICKS BYTES OUTPUT-LENGTH MESSAGE-LENGTH" (lengths in chars, -1 no message), the output, the message.
+    // Before it, any number of "part LENGTH" lines, each followed by that much output.
     private static void WriteFrame(TextWriter w, Played p)
     {
         w.Write(string.Create(CultureInfo.InvariantCulture,
@@ -159,9 +167,15 @@ public static class SuiteRunner
         w.Flush();
     }
 
-    private static Played? ReadFrame(TextReader r)
+    private static Played? ReadFrame(TextReader r, Action<string> part)
     {
         var head = r.ReadLine()?.Split(' ');
+        while (head is { Length: 2 } && head[0] == "part")
+        {
+            if (!long.TryParse(head[1], NumberStyles.None, CultureInfo.InvariantCulture, out var length) || ReadChars(r, length) is not { } some) return null;
+            part(some);
+            head = r.ReadLine()?.Split(' ');
+        }
         if (head is not { Length: 7 } || head[0] != "frame") return null;
         var n = new long[6];
         for (int i = 0; i < 6; i++)
@@ -224,7 +238,7 @@ public static class SuiteRunner
         }
 
         /// <summary>The file's result, or null when the worker stopped before it gave one.</summary>
-        public Played? Play(string file, bool last)
+        public Played? Play(string file, bool last, Action<string> part)
         {
             try
             {
@@ -232,7 +246,7 @@ public static class SuiteRunner
                 _process.StandardInput.Write('\0');
                 _process.StandardInput.Flush();
                 if (last) _process.StandardInput.Close();
-                return ReadFrame(_process.StandardOutput);
+                return ReadFrame(_process.StandardOutput, part);
             }
             catch (IOException)
             {
@@ -257,6 +271,77 @@ public static class SuiteRunner
             _process.Dispose();
             if (_data != null) DeleteFolder(_data);
             return why;
+        }
+    }
+
+    /// <summary>The worker's side of a file's output: sent in parts once it is long, the rest goes in the frame.</summary>
+    private sealed class PartWriter(TextWriter frames) : TextWriter
+    {
+        private readonly System.Text.StringBuilder _text = new();
+
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value)
+        {
+            _text.Append(value);
+            SendIfLong();
+        }
+
+        public override void Write(string? value)
+        {
+            _text.Append(value);
+            SendIfLong();
+        }
+
+        public override void Write(ReadOnlySpan<char> buffer)
+        {
+            _text.Append(buffer);
+            SendIfLong();
+        }
+
+        public override void Write(char[] buffer, int index, int count) => Write(buffer.AsSpan(index, count));
+
+        public string Rest()
+        {
+            var rest = _text.ToString();
+            _text.Clear();
+            return rest;
+        }
+
+        private void SendIfLong()
+        {
+            if (_text.Length < PartChars) return;
+            frames.Write("part " + _text.Length.ToString(CultureInfo.InvariantCulture) + "\n");
+            foreach (var chunk in _text.GetChunks()) frames.Write(chunk.Span);
+            frames.Flush();
+            _text.Clear();
+        }
+    }
+
+    /// <summary>The parent's side: a file's output is held until the files before it are printed, then written as it comes.</summary>
+    private sealed class FileOutput
+    {
+        private readonly System.Text.StringBuilder _held = new();
+        private TextWriter? _to;
+
+        public void Add(string text)
+        {
+            lock (_held)
+            {
+                if (_to != null) _to.Write(text);
+                else _held.Append(text);
+            }
+        }
+
+        public void Attach(TextWriter to, string head)
+        {
+            lock (_held)
+            {
+                to.WriteLine(head);
+                foreach (var chunk in _held.GetChunks()) to.Write(chunk.Span);
+                _held.Clear();
+                _to = to;
+            }
         }
     }
 
