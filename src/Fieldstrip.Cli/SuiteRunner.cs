@@ -42,9 +42,6 @@ public static class SuiteRunner
     /// <summary>What a worker reports of one file (its output is what came after the parts already sent).</summary>
     public sealed record Played(int ExitCode, string? Message, string Output, RunStats Stats);
 
-    /// <summary>A worker sends a file's output in parts of this many chars as it is written, so no side holds a long run's whole trace.</summary>
-    public const int PartChars = 1 << 16;
-
     /// <summary>
     /// Play FILES in up to JOBS workers started with ARGS (the options to pass on); with ISOLATE a worker
     /// plays one file. A DATA folder is copied for each worker. Returns each file's result and the summed stats.
@@ -55,8 +52,8 @@ public static class SuiteRunner
         var results = new SuiteResult?[files.Count];
         var played = new Played?[files.Count];
         var done = new SemaphoreSlim[files.Count];
-        var outputs = new FileOutput[files.Count];
-        for (int i = 0; i < files.Count; i++) (done[i], outputs[i]) = (new SemaphoreSlim(0, 1), new FileOutput());
+        var outputs = new HeldOutput[files.Count];
+        for (int i = 0; i < files.Count; i++) (done[i], outputs[i]) = (new SemaphoreSlim(0, 1), new HeldOutput());
         int next = -1;
         var command = Command();
         var threads = new List<Thread>();
@@ -148,7 +145,7 @@ public static class SuiteRunner
             name.Clear();
             while ((c = requests.Read()) is not (-1 or 0)) name.Append((char)c);
             if (c == -1 && name.Length == 0) return Scenarios.ExitCode.Ran;
-            var output = new PartWriter(frames);
+            var output = new WorkerOutput(frames);
             var p = play(name.ToString(), output) with { Output = output.Rest() };
             WriteFrame(frames, p);
             if (p.ExitCode == Scenarios.ExitCode.Crashed) return Scenarios.ExitCode.Crashed;
@@ -271,77 +268,6 @@ public static class SuiteRunner
             _process.Dispose();
             if (_data != null) DeleteFolder(_data);
             return why;
-        }
-    }
-
-    /// <summary>The worker's side of a file's output: sent in parts once it is long, the rest goes in the frame.</summary>
-    private sealed class PartWriter(TextWriter frames) : TextWriter
-    {
-        private readonly System.Text.StringBuilder _text = new();
-
-        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
-
-        public override void Write(char value)
-        {
-            _text.Append(value);
-            SendIfLong();
-        }
-
-        public override void Write(string? value)
-        {
-            _text.Append(value);
-            SendIfLong();
-        }
-
-        public override void Write(ReadOnlySpan<char> buffer)
-        {
-            _text.Append(buffer);
-            SendIfLong();
-        }
-
-        public override void Write(char[] buffer, int index, int count) => Write(buffer.AsSpan(index, count));
-
-        public string Rest()
-        {
-            var rest = _text.ToString();
-            _text.Clear();
-            return rest;
-        }
-
-        private void SendIfLong()
-        {
-            if (_text.Length < PartChars) return;
-            frames.Write("part " + _text.Length.ToString(CultureInfo.InvariantCulture) + "\n");
-            foreach (var chunk in _text.GetChunks()) frames.Write(chunk.Span);
-            frames.Flush();
-            _text.Clear();
-        }
-    }
-
-    /// <summary>The parent's side: a file's output is held until the files before it are printed, then written as it comes.</summary>
-    private sealed class FileOutput
-    {
-        private readonly System.Text.StringBuilder _held = new();
-        private TextWriter? _to;
-
-        public void Add(string text)
-        {
-            lock (_held)
-            {
-                if (_to != null) _to.Write(text);
-                else _held.Append(text);
-            }
-        }
-
-        public void Attach(TextWriter to, string head)
-        {
-            lock (_held)
-            {
-                to.WriteLine(head);
-                foreach (var chunk in _held.GetChunks()) to.Write(chunk.Span);
-                _held.Clear();
-                _to = to;
-            }
         }
     }
 

@@ -166,7 +166,7 @@ public sealed class SuiteAndSoakTests : IDisposable
         var frames = new StringWriter();
         int sentWhilePlaying = 0;
         const string line = "1.000 log a line of the trace";
-        int lines = 3 * SuiteRunner.PartChars / line.Length;
+        int lines = 3 * WorkerOutput.PartChars / line.Length;
         SuiteRunner.Serve(new StringReader("long.scn\0"), frames, (_, output) =>
         {
             for (int i = 0; i < lines; i++) output.WriteLine(line);
@@ -175,11 +175,11 @@ public sealed class SuiteAndSoakTests : IDisposable
             return new SuiteRunner.Played(ExitCode.Ran, null, "", default);
         });
         var sent = frames.ToString();
-        Assert.True(sentWhilePlaying > 2 * SuiteRunner.PartChars, sentWhilePlaying + " chars sent while playing");
+        Assert.True(sentWhilePlaying > 2 * WorkerOutput.PartChars, sentWhilePlaying + " chars sent while playing");
         // the parts and the frame's rest are the output, whole and in order
         var output = string.Concat(Regex.Split(sent, @"(?:part \d+|frame 0 0 0 0 \d+ -1)\n"));
         Assert.Equal(string.Concat(Enumerable.Repeat(line + Environment.NewLine, lines)) + "end", output);
-        Assert.InRange(int.Parse(Regex.Match(sent, @"frame 0 0 0 0 (\d+) -1\n").Groups[1].Value), 3, SuiteRunner.PartChars - 1);
+        Assert.InRange(int.Parse(Regex.Match(sent, @"frame 0 0 0 0 (\d+) -1\n").Groups[1].Value), 3, WorkerOutput.PartChars - 1);
     }
 
     [Fact]
