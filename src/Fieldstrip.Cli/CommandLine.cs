@@ -308,7 +308,7 @@ public static partial class CommandLine
 
     private static int Play(Settings s, TextReader input, TextWriter output, TextWriter error, CancellationToken interrupt)
     {
-        if (s.Worker) return SuiteRunner.Serve(input, output, file => PlayInWorker(s, file));
+        if (s.Worker) return SuiteRunner.Serve(input, output, (file, text) => PlayInWorker(s, file, text));
         bool workers = s.Files.Count > 1 && !s.Files.Contains(StandardInput) && (s.Jobs > 1 || s.Isolate);
         // a temporary folder that cannot be made stops the run before it starts, not file by file
         if (workers || s.Data == null) TempFolders.Remove(TempFolders.Make("fieldstrip-"));
@@ -357,9 +357,8 @@ public static partial class CommandLine
         return (r, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds);
     }
 
-    private static SuiteRunner.Played PlayInWorker(Settings s, string file)
+    private static SuiteRunner.Played PlayInWorker(Settings s, string file, TextWriter text)
     {
-        var text = new StringWriter();
         var warnings = new StringWriter();
         ScenarioResult r;
         try
@@ -369,12 +368,12 @@ public static partial class CommandLine
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // the data folder could not be made or used: this file's fault, not the worker's
-            return new SuiteRunner.Played(ExitCode.BadInput, "fieldstrip: " + Echo.Safe(ex.Message), text.ToString(), default);
+            return new SuiteRunner.Played(ExitCode.BadInput, "fieldstrip: " + Echo.Safe(ex.Message), "", default);
         }
         // the parent prints a file's message on standard error; a failure's reason stays its first line
         var said = warnings.ToString().TrimEnd('\r', '\n');
         var message = said.Length == 0 ? r.Message : r.Message == null ? said : r.Message + "\n" + said;
-        return new SuiteRunner.Played(r.ExitCode, message, text.ToString(), r.Stats);
+        return new SuiteRunner.Played(r.ExitCode, message, "", r.Stats);
     }
 
     private static int Repl(Settings s, TextReader input, TextWriter output, TextWriter error)

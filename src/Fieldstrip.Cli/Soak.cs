@@ -125,6 +125,8 @@ public static class Soak
         bool fingerOneDown = false;
         for (int i = 0; i < actions && found.Count == 0; i++)
         {
+            // nothing reads the trace of the actions: a long run keeps only the last one's
+            runner.Mark();
             if (rnd.Next(100) < 4)
             {
                 if (fingerOneDown) Play("up 1");

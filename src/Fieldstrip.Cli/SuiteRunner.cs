@@ -40,7 +40,7 @@ public static class SuiteRunner
     /// <summary>The hidden option that makes <c>play</c> a worker: file names on standard input, results framed on standard output.</summary>
     public const string WorkerOption = "--worker";
 
-    /// <summary>What a worker reports of one file.</summary>
+    /// <summary>What a worker reports of one file (its output is what came after the parts already sent).</summary>
     public sealed record Played(int ExitCode, string? Message, string Output, RunStats Stats);
 
     /// <summary>
@@ -54,7 +54,8 @@ public static class SuiteRunner
         var results = new SuiteResult?[files.Count];
         var played = new Played?[files.Count];
         var done = new SemaphoreSlim[files.Count];
-        for (int i = 0; i < files.Count; i++) done[i] = new SemaphoreSlim(0, 1);
+        var outputs = new HeldOutput[files.Count];
+        for (int i = 0; i < files.Count; i++) (done[i], outputs[i]) = (new SemaphoreSlim(0, 1), new HeldOutput());
         int next = -1;
         var command = Command();
         var live = new Workers(interrupt);
@@ -68,8 +69,9 @@ public static class SuiteRunner
                 while (!interrupt.IsCancellationRequested && (i = Interlocked.Increment(ref next)) < files.Count)
                 {
                     var sw = Stopwatch.StartNew();
-                    if (PlayOne(ref w, files[i], command, args, data, isolate, live) is { } p)
+                    if (PlayOne(ref w, files[i], command, args, data, isolate, live, outputs[i].Add) is { } p)
                     {
+                        outputs[i].Add(p.Output);
                         played[i] = p;
                         results[i] = new SuiteResult(files[i], p.ExitCode, p.Message, sw.Elapsed.TotalSeconds);
                     }
@@ -83,26 +85,32 @@ public static class SuiteRunner
         RunStats total = default;
         void Print(int i)
         {
-            output.WriteLine("== " + Echo.Safe(files[i]));
-            output.Write(played[i]!.Output);
             output.Flush();
             if (played[i]!.Message is { } m) error.WriteLine(m);
             total += played[i]!.Stats;
+            // a long suite keeps no file's output once it is printed
+            played[i] = null;
         }
         int n = 0;
         try
         {
             for (; n < files.Count; n++)
             {
+                // the file in turn prints what it has and then its parts as they come
+                outputs[n].Attach(output, "== " + Echo.Safe(files[n]));
                 done[n].Wait(interrupt);
                 if (played[n] != null) Print(n);
             }
         }
         catch (OperationCanceledException) { }
         foreach (var t in threads) t.Join();
-        // what finished while the workers were being stopped
-        for (; n < files.Count; n++)
-            if (played[n] != null) Print(n);
+        // what finished while the workers were being stopped; the file in turn is attached already
+        for (int attached = n; n < files.Count; n++)
+        {
+            if (played[n] == null) continue;
+            if (n != attached) outputs[n].Attach(output, "== " + Echo.Safe(files[n]));
+            Print(n);
+        }
         return (results.OfType<SuiteResult>().ToList(), total);
     }
 
@@ -111,7 +119,7 @@ public static class SuiteRunner
     /// is reported as its crash. Null when an interrupt stopped the worker before the file finished.
     /// </summary>
     private static Played? PlayOne(ref Worker? w, string file, (string Exe, string[] Prefix) command, IReadOnlyList<string> args, string? data,
-        bool isolate, Workers live)
+        bool isolate, Workers live, Action<string> part)
     {
         try
         {
@@ -121,7 +129,7 @@ public static class SuiteRunner
         {
             return new Played(Scenarios.ExitCode.Crashed, "cannot start a worker: " + Echo.Safe(ex.Message), "", default);
         }
-        var p = w.Play(file, last: isolate);
+        var p = w.Play(file, last: isolate, part);
         if (p == null)
         {
             var stopped = w;
@@ -194,7 +202,7 @@ public static class SuiteRunner
     /// Be a worker: read file names from REQUESTS, each ended by a NUL, play each with PLAY and write its
     /// frame to FRAMES. Stops at the end of the input, or after a file that crashed.
     /// </summary>
-    public static int Serve(TextReader requests, TextWriter frames, Func<string, Played> play)
+    public static int Serve(TextReader requests, TextWriter frames, Func<string, TextWriter, Played> play)
     {
         var name = new System.Text.StringBuilder();
         int c;
@@ -203,7 +211,8 @@ public static class SuiteRunner
             name.Clear();
             while ((c = requests.Read()) is not (-1 or 0)) name.Append((char)c);
             if (c == -1 && name.Length == 0) return Scenarios.ExitCode.Ran;
-            var p = play(name.ToString());
+            var output = new WorkerOutput(frames);
+            var p = play(name.ToString(), output) with { Output = output.Rest() };
             WriteFrame(frames, p);
             if (p.ExitCode == Scenarios.ExitCode.Crashed) return Scenarios.ExitCode.Crashed;
             if (c == -1) return Scenarios.ExitCode.Ran;
@@ -211,6 +220,7 @@ public static class SuiteRunner
     }
 
     // A frame: "frame EXIT FRAMES TICKS BYTES OUTPUT-LENGTH MESSAGE-LENGTH" (lengths in chars, -1 no message), the output, the message.
+    // Before it, any number of "part LENGTH" lines, each followed by that much output.
     private static void WriteFrame(TextWriter w, Played p)
     {
         w.Write(string.Create(CultureInfo.InvariantCulture,
@@ -220,9 +230,15 @@ public static class SuiteRunner
         w.Flush();
     }
 
-    private static Played? ReadFrame(TextReader r)
+    private static Played? ReadFrame(TextReader r, Action<string> part)
     {
         var head = r.ReadLine()?.Split(' ');
+        while (head is { Length: 2 } && head[0] == "part")
+        {
+            if (!long.TryParse(head[1], NumberStyles.None, CultureInfo.InvariantCulture, out var length) || ReadChars(r, length) is not { } some) return null;
+            part(some);
+            head = r.ReadLine()?.Split(' ');
+        }
         if (head is not { Length: 7 } || head[0] != "frame") return null;
         var n = new long[6];
         for (int i = 0; i < 6; i++)
@@ -290,7 +306,7 @@ public static class SuiteRunner
         }
 
         /// <summary>The file's result, or null when the worker stopped before it gave one.</summary>
-        public Played? Play(string file, bool last)
+        public Played? Play(string file, bool last, Action<string> part)
         {
             try
             {
@@ -298,7 +314,7 @@ public static class SuiteRunner
                 _process.StandardInput.Write('\0');
                 _process.StandardInput.Flush();
                 if (last) _process.StandardInput.Close();
-                return ReadFrame(_process.StandardOutput);
+                return ReadFrame(_process.StandardOutput, part);
             }
             catch (IOException)
             {

@@ -148,7 +148,7 @@ public sealed class ClipPlayer : Part, IAdvancing
         s.Playing = IsActiveAndEnabled;
         s.FreshStart = true;
         if (World.Trace.Wants(TraceKind.Clip))
-            World.Trace.Write(TraceKind.Clip, Object.Name + " " + name + " from " + Trace.Num(s.NormalizedTime) + " x" + Trace.Num(s.Speed) + " " + how);
+            World.Trace.Write(TraceKind.Clip, string.Create(CultureInfo.InvariantCulture, $"{Object.Name} {name} from {s.NormalizedTime} x{s.Speed} {how}"));
         return true;
     }
 

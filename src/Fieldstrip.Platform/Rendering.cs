@@ -206,7 +206,7 @@ public sealed class ParticleEmitter : Part
     {
         Emitted += Math.Max(0, count);
         if (World.Trace.Wants(TraceKind.Particles))
-            World.Trace.Write(TraceKind.Particles, Object.Name + " emit " + count.ToString(CultureInfo.InvariantCulture));
+            World.Trace.Write(TraceKind.Particles, string.Create(CultureInfo.InvariantCulture, $"{Object.Name} emit {count}"));
     }
 
     public void Clear() => IsPlaying = false;

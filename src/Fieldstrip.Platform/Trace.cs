@@ -41,6 +41,18 @@ public readonly record struct TraceLine(double Time, TraceKind Kind, string Text
 {
     public override string ToString() =>
         Time.ToString("0.000", CultureInfo.InvariantCulture) + " " + Trace.KindWord(Kind) + " " + Text;
+
+    /// <summary>The line as <see cref="ToString"/> gives it, written without building it: a long run prints millions.</summary>
+    public void WriteLineTo(TextWriter w)
+    {
+        Span<char> time = stackalloc char[32];
+        if (Time.TryFormat(time, out int n, "0.000", CultureInfo.InvariantCulture)) w.Write(time[..n]);
+        else w.Write(Time.ToString("0.000", CultureInfo.InvariantCulture));
+        w.Write(' ');
+        w.Write(Trace.KindWord(Kind));
+        w.Write(' ');
+        w.WriteLine(Text);
+    }
 }
 
 /// <summary>
@@ -96,6 +108,12 @@ public sealed class Trace
     }
 
     public void Clear() => _lines.Clear();
+
+    /// <summary>Let go of the oldest COUNT lines kept (a reader has no more use for them); the rest move down by as many.</summary>
+    public void Release(int count)
+    {
+        if (count > 0) _lines.RemoveRange(0, Math.Min(count, _lines.Count));
+    }
 
     public static string KindWord(TraceKind kind) => kind switch
     {

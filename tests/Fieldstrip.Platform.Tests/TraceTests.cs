@@ -32,6 +32,19 @@ public class TraceTests
         Assert.Equal(new[] { "0.250 log PUCAJ!!!", "0.250 time scale=0.5", "0.267 warning late" }, w.Trace.Lines.Select(l => l.ToString()));
     }
 
+    [Theory]
+    [InlineData(0.0, TraceKind.Log, "PUCAJ!!!")]
+    [InlineData(12345.0166, TraceKind.Clip, "trigger trigger_back from 0 x1 play")]
+    [InlineData(-0.0004, TraceKind.Text, "txt \"a\\nb\"")]
+    [InlineData(1e40, TraceKind.Warning, "")]
+    public void A_printed_line_is_the_line_as_text(double time, TraceKind kind, string text)
+    {
+        var line = new TraceLine(time, kind, text);
+        var w = new StringWriter { NewLine = "\n" };
+        line.WriteLineTo(w);
+        Assert.Equal(line + "\n", w.ToString());
+    }
+
     [Fact]
     public void Renaming_a_live_object_is_a_create_line_so_the_trace_names_what_a_find_finds()
     {

@@ -53,6 +53,7 @@ public readonly record struct RunStats(long Frames, long Ticks, long AllocatedBy
 
 public sealed record ScenarioResult(int ExitCode, string? Message, World? World, RunStats Stats)
 {
+    /// <summary>The lines kept: every line of a run with no mark, else the last window and a few before it.</summary>
     public IReadOnlyList<TraceLine> Trace => World?.Trace.Lines ?? Array.Empty<TraceLine>();
 
     /// <summary>The trace as printed, one line each.</summary>
@@ -74,6 +75,7 @@ public sealed partial class ScenarioRunner
 
     private readonly ScenarioOptions _options;
     private readonly List<TraceLine> _pending = new();
+    // where the window starts in the lines the trace keeps
     private int _mark;
     private int _markLine;
     private int _restartLine;
@@ -333,10 +335,7 @@ public sealed partial class ScenarioRunner
             case Verb.Screen: World.Screen.SetSize(c.Int(0), c.Int(1)); break;
             case Verb.Online: World.Network.Reachability = ScenarioParser.Network(c.Arg(0))!.Value; break;
             case Verb.Serve: World.Network.Serve(c.Arg(0), ReadScenarioFile(c, 1), c.Args.Count == 4 ? double.Parse(c.Arg(3), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture) : 0); break;
-            case Verb.Mark:
-                _mark = World.Trace.Lines.Count;
-                _markLine = c.Line;
-                break;
+            case Verb.Mark: Mark(c.Line); break;
             case Verb.Expect:
             case Verb.ExpectNot:
             case Verb.ExpectCount:
@@ -479,6 +478,21 @@ public sealed partial class ScenarioRunner
 
     // Expectations ------------------------------------------------------------------------------
 
+    /// <summary>Lines a mark keeps from before it, for a failure to show what led up to the window.</summary>
+    public const int KeptBeforeMark = 8;
+
+    /// <summary>
+    /// A new window of the trace (LINE is the scenario line, 0 none): expectations read from here on,
+    /// so all but the last few lines before it are let go and a long run's trace stays the size of a window.
+    /// </summary>
+    public void Mark(int line = 0)
+    {
+        var trace = World.Trace;
+        trace.Release(trace.Lines.Count - KeptBeforeMark);
+        _mark = trace.Lines.Count;
+        _markLine = line;
+    }
+
     private void Expect(ScenarioCommand c)
     {
         var lines = World.Trace.Lines;
@@ -533,7 +547,7 @@ public sealed partial class ScenarioRunner
     {
         var o = _options.Output;
         if (o == null || _pending.Count == 0) return;
-        foreach (var l in _pending) o.WriteLine(l.ToString());
+        foreach (var l in _pending) l.WriteLineTo(o);
         _pending.Clear();
         if (_options.FlushEachCommand) o.Flush();
     }

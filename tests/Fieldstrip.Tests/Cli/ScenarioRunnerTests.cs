@@ -30,6 +30,18 @@ public class ScenarioRunnerTests
     }
 
     [Fact]
+    public void A_mark_lets_go_of_the_older_lines_so_a_long_run_keeps_one_window()
+    {
+        // each window sees its own tap only (its pulse runs out within it); ten times the windows keep no more lines
+        const string window = "mark\ntap Target\nframes 20\nexpect-count 1 log target touched\nexpect-count 1 destroy Spark\n";
+        var shorter = PlayDemo(string.Concat(Enumerable.Repeat(window, 20)));
+        var longer = PlayDemo(string.Concat(Enumerable.Repeat(window, 200)));
+        Assert.True(longer.ExitCode == ExitCode.Ran, longer.Message);
+        Assert.Equal(shorter.Trace.Count, longer.Trace.Count);
+        Assert.Contains(longer.TraceText, l => l.EndsWith("text txt_taps \"taps: 200\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Expectations_match_the_whole_printed_line_time_included()
     {
         var r = PlayDemo("frames 2\ntap Target\nexpect 0.050 host Vibrate(\"\")\nexpect-count 1 0.067 text txt_taps \"taps: 1\"\nexpect-count 0 0.050 text\n");
@@ -69,10 +81,17 @@ public class ScenarioRunnerTests
     public void The_demo_scenario_passes_and_shows_every_kind_it_promises()
     {
         var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Cli", "platform-demo.scn"));
-        var r = ScenarioRunner.PlayText(text, new ScenarioSource("platform-demo.scn", null),
-            new ScenarioOptions { RegisterScenes = w => DemoScene.Register(w) });
+        // a mark lets the lines before it go: every kind written counts
+        var kinds = new HashSet<TraceKind>();
+        var r = ScenarioRunner.PlayText(text, new ScenarioSource("platform-demo.scn", null), new ScenarioOptions
+        {
+            RegisterScenes = w =>
+            {
+                DemoScene.Register(w);
+                w.Trace.Written += l => kinds.Add(l.Kind);
+            },
+        });
         Assert.True(r.ExitCode == ExitCode.Ran, r.Message);
-        var kinds = r.Trace.Select(l => l.Kind).ToHashSet();
         Assert.Superset(new HashSet<TraceKind> { TraceKind.Host, TraceKind.Log, TraceKind.Sound, TraceKind.Clip, TraceKind.Text, TraceKind.Create, TraceKind.Destroy }, kinds);
     }
 

@@ -181,6 +181,28 @@ public sealed class SuiteAndSoakTests : IDisposable
     }
 
     [Fact]
+    public void A_worker_sends_a_long_output_in_parts_while_the_file_plays()
+    {
+        var frames = new StringWriter();
+        int sentWhilePlaying = 0;
+        const string line = "1.000 log a line of the trace";
+        int lines = 3 * WorkerOutput.PartChars / line.Length;
+        SuiteRunner.Serve(new StringReader("long.scn\0"), frames, (_, output) =>
+        {
+            for (int i = 0; i < lines; i++) output.WriteLine(line);
+            sentWhilePlaying = frames.ToString().Length;
+            output.Write("end");
+            return new SuiteRunner.Played(ExitCode.Ran, null, "", default);
+        });
+        var sent = frames.ToString();
+        Assert.True(sentWhilePlaying > 2 * WorkerOutput.PartChars, sentWhilePlaying + " chars sent while playing");
+        // the parts and the frame's rest are the output, whole and in order
+        var output = string.Concat(Regex.Split(sent, @"(?:part \d+|frame 0 0 0 0 \d+ -1)\n"));
+        Assert.Equal(string.Concat(Enumerable.Repeat(line + Environment.NewLine, lines)) + "end", output);
+        Assert.InRange(int.Parse(Regex.Match(sent, @"frame 0 0 0 0 (\d+) -1\n").Groups[1].Value), 3, WorkerOutput.PartChars - 1);
+    }
+
+    [Fact]
     public void A_worker_killed_on_a_file_reports_that_file_and_a_new_worker_plays_the_rest()
     {
         if (!OperatingSystem.IsLinux()) return;
