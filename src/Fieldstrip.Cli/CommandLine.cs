@@ -16,6 +16,7 @@ public static partial class CommandLine
                fieldstrip soak [--seeds N] [--actions M] [--out DIR]
                                                    random runs; each exception site once, with its
                                                    seed and a replay file in DIR; exit 1 if any
+                                                   (N and M at most 100000)
 
         options:
           --data DIR               the app's data folder (default: a fresh temporary folder;
@@ -57,6 +58,10 @@ public static partial class CommandLine
         an object as a scene does (its parts' enable and disable handlers run); destroy OBJ removes it
         at the end of the frame; both find switched-off objects. data-file NAME FILE copies FILE (of
         the scenario's folder) into the data folder as NAME; a NAME leading out of it is an error.
+        A line steps at most 10000000 frames (wait counted at --frames-per-second). A scenario is at
+        most 256 MB, a line 1048576 characters; a data-file or serve FILE 16 MB, a picture 64 MB; a
+        folder, pipe, device or socket is refused. A settings.json that is not a plain file or is
+        over 16 MB is read as damaged. play - and repl with standard input closed exit 2 at once.
         online: yes is wifi, carrier the phone's data network. cameras lists devices in order, each
         front or back with a rotation angle (front:90,back,back); a second of a kind is named back2.
         The README's "Working a gun" gives each family's lines to load and fire.
@@ -82,8 +87,11 @@ public static partial class CommandLine
 
     private sealed class BadArgument(string message) : Exception(message);
 
-    /// <summary>Run the command; OWN-PROCESS: this process is the command's alone, so a single world may skip the statics' snapshot.</summary>
-    public static int Run(string[] args, TextReader input, TextWriter output, TextWriter error, bool ownProcess = false)
+    /// <summary>
+    /// Run the command; INPUT null when standard input is closed. OWN-PROCESS: this process is the
+    /// command's alone, so a single world may skip the statics' snapshot.
+    /// </summary>
+    public static int Run(string[] args, TextReader? input, TextWriter output, TextWriter error, bool ownProcess = false)
     {
         Settings s;
         try
@@ -103,6 +111,12 @@ public static partial class CommandLine
             output.WriteLine(TraceHelp);
             return ExitCode.Ran;
         }
+        if (input == null && (s.Mode == "repl" || s.Mode == "play" && !s.Worker && s.Files.Contains(StandardInput)))
+        {
+            error.WriteLine("fieldstrip: no standard input (" + (s.Mode == "repl" ? "repl" : "play -") + " reads from it)");
+            return ExitCode.BadInput;
+        }
+        input ??= TextReader.Null;
         if (ownProcess && (s.Mode == null || s.Mode == "play" && s.Files.Count == 1 && !s.Worker)) GameStatics.PlayOnce();
         try
         {
@@ -173,8 +187,8 @@ public static partial class CommandLine
                     if (inline != null) throw new BadArgument("--stats takes no value");
                     s.Stats = true;
                     break;
-                case "--seeds": s.SoakSeeds = Number(a, Value(), 1); break;
-                case "--actions": s.SoakActions = Number(a, Value(), 1); break;
+                case "--seeds": s.SoakSeeds = Number(a, Value(), 1, Soak.MaxSeeds); break;
+                case "--actions": s.SoakActions = Number(a, Value(), 1, Soak.MaxActions); break;
                 case "--out": s.SoakOut = Value(); break;
                 case "-j": case "--jobs":
                     s.Jobs = Number(a, Value(), 1);
@@ -214,11 +228,12 @@ public static partial class CommandLine
         return s;
     }
 
-    private static int Number(string option, string text, int min)
+    private static int Number(string option, string text, int min, int max = int.MaxValue)
     {
         if (!ScenarioParser.TryParseInt(text, out var v))
             throw new BadArgument(ScenarioParser.OutOfRange(text) is { } range ? text + " is too " + range + " for " + option : option + ": \"" + text + "\" is not a whole number");
         if (v < min) throw new BadArgument(option + ": " + v.ToString(CultureInfo.InvariantCulture) + " is less than " + min.ToString(CultureInfo.InvariantCulture));
+        if (v > max) throw new BadArgument(option + ": " + v.ToString(CultureInfo.InvariantCulture) + " is more than " + max.ToString(CultureInfo.InvariantCulture));
         return v;
     }
 
@@ -309,7 +324,7 @@ public static partial class CommandLine
         using var data = DataFolder.For(s.Data);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var r = file == StandardInput
-            ? ScenarioRunner.PlayText(input.ReadToEnd(), new ScenarioSource("<stdin>", Environment.CurrentDirectory), Options(s, output, data.Path))
+            ? ScenarioRunner.PlayReader(input, new ScenarioSource("<stdin>", Environment.CurrentDirectory), Options(s, output, data.Path))
             : ScenarioRunner.PlayFile(file, Options(s, output, data.Path));
         return (r, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds);
     }

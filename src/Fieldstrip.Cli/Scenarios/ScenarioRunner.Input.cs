@@ -76,7 +76,7 @@ public sealed partial class ScenarioRunner
             World.Services.SignInErrors = c.Arg(1) == "fail";
             return;
         }
-        var bytes = ReadScenarioFile(c, 1);
+        var bytes = ReadScenarioFile(c, 1, MaxPictureBytes, "picture");
         World.Services.Picture = Images.DecodePng(bytes, out var error, "picture") ?? throw Bad(c, "\"" + c.Arg(1) + "\" is not a picture: " + error);
     }
 
@@ -128,6 +128,11 @@ public sealed partial class ScenarioRunner
     {
         var seconds = decimal.Parse(c.Arg(0), NumberStyles.Float, CultureInfo.InvariantCulture);
         var frames = (long)Math.Ceiling(seconds * World.Clock.FramesPerSecond);
+        // the cap of frames and hold, in frames at this run's rate
+        if (frames > ScenarioParser.MaxFrames)
+            throw Bad(c, c.Arg(0) + " seconds is " + frames.ToString(CultureInfo.InvariantCulture) + " frames at "
+                + World.Clock.FramesPerSecond.ToString(CultureInfo.InvariantCulture) + " frames a second, more than "
+                + ScenarioParser.MaxFrames.ToString(CultureInfo.InvariantCulture));
         for (long i = 0; i < frames; i++) Step();
     }
 }

@@ -169,17 +169,25 @@ public sealed class SuiteAndSoakTests : IDisposable
         var stuck = Path.Combine(_dir, "stuck.scn");
         File.WriteAllText(good, "frames 2\nexpect scene splash\n");
         File.WriteAllText(later, "frames 3\nexpect scene splash\n");
-        // a pipe holds the worker reading the file until it is killed
-        System.Diagnostics.Process.Start("mkfifo", stuck).WaitForExit();
+        // the stuck file plays for minutes; the marker it puts in its data folder says the worker is on it
+        var marker = "stuck-" + Guid.NewGuid().ToString("N");
+        File.WriteAllText(Path.Combine(_dir, "marker.txt"), "x");
+        File.WriteAllText(stuck, "data-file " + marker + " marker.txt\nframes " + ScenarioParser.MaxFrames + "\n");
+        string[] Marked() => Directory.GetDirectories(Path.GetTempPath(), "fieldstrip-*").Where(d => File.Exists(Path.Combine(d, marker))).ToArray();
 
         var killer = new Thread(() =>
         {
-            using (new FileStream(stuck, FileMode.Open, FileAccess.Write))
-                foreach (var pid in WorkersOfThisProcess()) System.Diagnostics.Process.GetProcessById(pid).Kill();
+            while (Marked().Length == 0) Thread.Sleep(20);
+            foreach (var pid in WorkersOfThisProcess()) System.Diagnostics.Process.GetProcessById(pid).Kill();
         });
         killer.Start();
         var (results, o, _) = Play(new[] { good, stuck, later }, 1, isolate: false, Array.Empty<string>());
         killer.Join();
+        foreach (var d in Marked())
+        {
+            try { Directory.Delete(d, recursive: true); }
+            catch (IOException) { }
+        }
 
         Assert.Equal(new[] { ExitCode.Ran, ExitCode.Crashed, ExitCode.Ran }, results.Select(r => r.ExitCode));
         Assert.StartsWith("FAIL " + stuck + " the worker stopped on this file with exit status 137", results[1].Line);
