@@ -230,4 +230,33 @@ public sealed class SuiteAndSoakTests : IDisposable
         Assert.Equal(new[] { "keep.txt" }, Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
         Assert.StartsWith("stats: 40 frames, ", e);
     }
+
+    [Theory]
+    [InlineData("dangling")]
+    [InlineData("pipe")]
+    public async Task A_settings_file_in_the_data_folder_that_is_no_plain_file_reads_as_damaged_in_every_worker(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        var settings = Path.Combine(data, SettingsStore.FileName);
+        if (kind == "pipe") System.Diagnostics.Process.Start("mkfifo", settings).WaitForExit();
+        else File.CreateSymbolicLink(settings, Path.Combine(_dir, "gone"));
+        var files = Enumerable.Range(0, 2).Select(i =>
+        {
+            var f = Path.Combine(_dir, "f" + i + ".scn");
+            File.WriteAllText(f, "frames 1\nexpect Settings file is damaged and was read as empty: settings.json is a\n");
+            return f;
+        }).ToArray();
+        var run = Task.Run(() => Run(new[] { "play", "-j", "2", "--data", data }.Concat(files).ToArray()));
+        if (await Task.WhenAny(run, Task.Delay(TimeSpan.FromMinutes(1))) != run)
+        {
+            // opened for reading and writing a pipe never waits; its reader sees the end once this closes
+            if (kind == "pipe") new FileStream(settings, FileMode.Open, FileAccess.ReadWrite).Dispose();
+            Assert.Fail("the workers' data folders are still being made after a minute");
+        }
+        var (code, o, e) = await run;
+        Assert.True(code == ExitCode.Ran, o + e);
+        Assert.True(Path.Exists(settings), "the data folder named is left as it was");
+    }
 }
