@@ -353,12 +353,12 @@ public static partial class CommandLine
         var runner = new ScenarioRunner(Options(s, output, data, flushEach: true));
         var source = new ScenarioSource("<stdin>", Environment.CurrentDirectory);
         int worst = ExitCode.Ran, n = 0;
-        string? line;
-        while ((line = input.ReadLine()) != null)
+        foreach (var line in ScenarioParser.Lines(input))
         {
             n++;
             try
             {
+                if (line == null) throw ScenarioParser.TooLong(source.Name, n);
                 if (ScenarioParser.ParseLine(line, source, n) is { } c) runner.Execute(c);
             }
             catch (ScenarioException ex)

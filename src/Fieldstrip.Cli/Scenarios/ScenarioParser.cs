@@ -108,13 +108,18 @@ public static class ScenarioParser
     {
         // read line by line, so a stream with no line end stops at the line cap
         var text = new StringBuilder();
-        foreach (var line in Lines(reader, source.Name))
+        int n = 0;
+        foreach (var line in Lines(reader))
         {
+            n++;
+            if (line == null) throw TooLong(source.Name, n);
             if (text.Length + line.Length >= MaxScenarioBytes) throw new ScenarioException(source.Name, 0, "more than " + MaxScenarioBytes + " characters, the most a scenario may have");
             text.Append(line).Append('\n');
         }
         return ParseText(text.ToString(), source);
     }
+
+    public static ScenarioException TooLong(string name, int line) => new(name, line, "a line longer than " + MaxLineChars + " characters");
 
     /// <summary>All lines of a scenario; the first bad one throws.</summary>
     public static IReadOnlyList<ScenarioCommand> Parse(string text, ScenarioSource source) => Commands(new StringReader(text), source).ToList();
@@ -137,35 +142,46 @@ public static class ScenarioParser
     private static IEnumerable<ScenarioCommand> Commands(TextReader reader, ScenarioSource source)
     {
         int n = 0;
-        foreach (var line in Lines(reader, source.Name))
-            if (ParseLine(line, source, ++n) is { } c) yield return c;
+        foreach (var line in Lines(reader))
+        {
+            n++;
+            if (line == null) throw TooLong(source.Name, n);
+            if (ParseLine(line, source, n) is { } c) yield return c;
+        }
     }
 
-    /// <summary>The lines split at \n only (a \r before it is the parser's to drop), with the last one after the final \n.</summary>
-    private static IEnumerable<string> Lines(TextReader reader, string name)
+    /// <summary>
+    /// The lines split at \n only (a \r before it is the parser's to drop), the last one after the final
+    /// \n. A line longer than <see cref="MaxLineChars"/> comes as null once it passes the cap, and the
+    /// rest of it is skipped unread, so no line is ever held whole.
+    /// </summary>
+    public static IEnumerable<string?> Lines(TextReader reader)
     {
         var buffer = new char[1 << 16];
         var line = new StringBuilder();
-        int number = 1, n;
+        bool skipping = false;
+        int n;
         while ((n = reader.Read(buffer, 0, buffer.Length)) > 0)
         {
-            int start = 0;
-            for (int end; (end = Array.IndexOf(buffer, '\n', start, n - start)) >= 0; start = end + 1)
+            for (int start = 0; ;)
             {
-                Append(line, buffer, start, end - start, name, number);
-                yield return line.ToString();
+                int end = Array.IndexOf(buffer, '\n', start, n - start);
+                int count = (end < 0 ? n : end) - start;
+                if (!skipping && line.Length + count > MaxLineChars)
+                {
+                    skipping = true;
+                    line.Clear();
+                    yield return null;
+                }
+                if (!skipping) line.Append(buffer, start, count);
+                if (end < 0) break;
+                if (!skipping) yield return line.ToString();
                 line.Clear();
-                number++;
+                skipping = false;
+                start = end + 1;
             }
-            Append(line, buffer, start, n - start, name, number);
         }
-        yield return line.ToString();
-    }
-
-    private static void Append(StringBuilder line, char[] buffer, int start, int count, string name, int number)
-    {
-        if (line.Length + count > MaxLineChars) throw new ScenarioException(name, number, "a line longer than " + MaxLineChars + " characters");
-        line.Append(buffer, start, count);
+        if (!skipping) yield return line.ToString();
     }
 
     /// <summary>One line; null for a blank line or a comment.</summary>

@@ -180,6 +180,15 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Repl_reports_a_line_too_long_to_hold_and_goes_on()
+    {
+        var (code, _, e) = Run("frames 1\nexpect " + new string('y', 1 << 20) + "\nfly\n", "repl", "--data", _dir);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal(new[] { "<stdin>:2: a line longer than 1048576 characters", "<stdin>:3: unknown command \"fly\"" },
+            e.Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1));
+    }
+
+    [Fact]
     public void A_dangling_settings_link_in_the_data_folder_is_read_as_a_damaged_store()
     {
         if (!OperatingSystem.IsLinux()) return;
