@@ -123,16 +123,23 @@ public sealed partial class ScenarioRunner
         field.SetValue(target, v);
     }
 
-    /// <summary>Whole frames from now until S unscaled seconds have passed, read as the decimal the line wrote.</summary>
     private void WaitSeconds(ScenarioCommand c)
     {
-        var seconds = decimal.Parse(c.Arg(0), NumberStyles.Float, CultureInfo.InvariantCulture);
-        var frames = (long)Math.Ceiling(seconds * World.Clock.FramesPerSecond);
-        // the cap of frames and hold, in frames at this run's rate
+        var frames = FramesIn(c, c.Arg(0));
+        for (long i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>
+    /// Whole frames from now until S unscaled seconds have passed, read as the decimal the line wrote;
+    /// more than frames and hold may step, at this run's rate, is an error of C's line.
+    /// </summary>
+    private long FramesIn(ScenarioCommand c, string seconds)
+    {
+        var frames = (long)Math.Ceiling(decimal.Parse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture) * World.Clock.FramesPerSecond);
         if (frames > ScenarioParser.MaxFrames)
-            throw Bad(c, c.Arg(0) + " seconds is " + frames.ToString(CultureInfo.InvariantCulture) + " frames at "
+            throw Bad(c, seconds + " seconds is " + frames.ToString(CultureInfo.InvariantCulture) + " frames at "
                 + World.Clock.FramesPerSecond.ToString(CultureInfo.InvariantCulture) + " frames a second, more than "
                 + ScenarioParser.MaxFrames.ToString(CultureInfo.InvariantCulture));
-        for (long i = 0; i < frames; i++) Step();
+        return frames;
     }
 }
