@@ -16,6 +16,7 @@ public static partial class CommandLine
                fieldstrip soak [--seeds N] [--actions M] [--out DIR]
                                                    random runs; each exception site once, with its
                                                    seed and a replay file in DIR; exit 1 if any
+                                                   (N and M at most 100000)
 
         options:
           --data DIR               the app's data folder (default: a fresh temporary folder;
@@ -77,6 +78,11 @@ public static partial class CommandLine
         objects. data-file NAME FILE copies FILE (of the scenario's folder) into the data folder as
         NAME; a NAME leading out of it is an error; settings.json before the start is the store the
         game starts from.
+        A line steps at most 10000000 frames (wait and hold Ss counted at --frames-per-second). A
+        scenario is at most 256 MB, a line 1048576 characters; a data-file or serve FILE 16 MB, a
+        picture 64 MB; a folder, pipe, device or socket is refused. A settings.json that is not a
+        plain file or is over 16 MB is read as damaged. play - and repl with standard input closed
+        exit 2 at once.
         online: yes is wifi, carrier the phone's data network. cameras lists devices in order, each
         front or back with a rotation angle (front:90,back,back); a second of a kind is named back2.
         The README's "Working a gun" gives each family's lines to load and fire.
@@ -102,8 +108,11 @@ public static partial class CommandLine
 
     private sealed class BadArgument(string message) : Exception(message);
 
-    /// <summary>Run the command; OWN-PROCESS: this process is the command's alone, so a single world may skip the statics' snapshot.</summary>
-    public static int Run(string[] args, TextReader input, TextWriter output, TextWriter error, bool ownProcess = false)
+    /// <summary>
+    /// Run the command; INPUT null when standard input is closed. OWN-PROCESS: this process is the
+    /// command's alone, so a single world may skip the statics' snapshot.
+    /// </summary>
+    public static int Run(string[] args, TextReader? input, TextWriter output, TextWriter error, bool ownProcess = false)
     {
         Settings s;
         try
@@ -123,6 +132,12 @@ public static partial class CommandLine
             output.WriteLine(TraceHelp);
             return ExitCode.Ran;
         }
+        if (input == null && (s.Mode == "repl" || s.Mode == "play" && !s.Worker && s.Files.Contains(StandardInput)))
+        {
+            error.WriteLine("fieldstrip: no standard input (" + (s.Mode == "repl" ? "repl" : "play -") + " reads from it)");
+            return ExitCode.BadInput;
+        }
+        input ??= TextReader.Null;
         if (ownProcess && (s.Mode == null || s.Mode == "play" && s.Files.Count == 1 && !s.Worker)) GameStatics.PlayOnce();
         // a worker leaves Ctrl-C to the run that started it
         using var signals = !ownProcess || s.Mode != "play" ? null : s.Worker ? Interrupt.IgnoreCtrlC() : Interrupt.Catch(error);
@@ -195,8 +210,8 @@ public static partial class CommandLine
                     if (inline != null) throw new BadArgument("--stats takes no value");
                     s.Stats = true;
                     break;
-                case "--seeds": s.SoakSeeds = Number(a, Value(), 1); break;
-                case "--actions": s.SoakActions = Number(a, Value(), 1); break;
+                case "--seeds": s.SoakSeeds = Number(a, Value(), 1, Soak.MaxSeeds); break;
+                case "--actions": s.SoakActions = Number(a, Value(), 1, Soak.MaxActions); break;
                 case "--out": s.SoakOut = Value(); break;
                 case "-j": case "--jobs":
                     s.Jobs = Number(a, Value(), 1);
@@ -243,11 +258,12 @@ public static partial class CommandLine
         return s;
     }
 
-    private static int Number(string option, string text, int min)
+    private static int Number(string option, string text, int min, int max = int.MaxValue)
     {
         if (!ScenarioParser.TryParseInt(text, out var v))
             throw new BadArgument(ScenarioParser.OutOfRange(text) is { } range ? text + " is too " + range + " for " + option : option + ": \"" + text + "\" is not a whole number");
         if (v < min) throw new BadArgument(option + ": " + v.ToString(CultureInfo.InvariantCulture) + " is less than " + min.ToString(CultureInfo.InvariantCulture));
+        if (v > max) throw new BadArgument(option + ": " + v.ToString(CultureInfo.InvariantCulture) + " is more than " + max.ToString(CultureInfo.InvariantCulture));
         return v;
     }
 
@@ -352,7 +368,7 @@ public static partial class CommandLine
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var options = Options(s, output, error, data.Path, interrupt: interrupt);
         var r = file == StandardInput
-            ? ScenarioRunner.PlayText(input.ReadToEnd(), new ScenarioSource("<stdin>", Environment.CurrentDirectory), options)
+            ? ScenarioRunner.PlayReader(input, new ScenarioSource("<stdin>", Environment.CurrentDirectory), options)
             : ScenarioRunner.PlayFile(file, options);
         return (r, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds);
     }
@@ -384,12 +400,12 @@ public static partial class CommandLine
         var runner = new ScenarioRunner(Options(s, output, error, data, flushEach: true));
         var source = new ScenarioSource("<stdin>", Environment.CurrentDirectory);
         int worst = ExitCode.Ran, n = 0;
-        string? line;
-        while ((line = input.ReadLine()) != null)
+        foreach (var line in ScenarioParser.Lines(input))
         {
             n++;
             try
             {
+                if (line == null) throw ScenarioParser.TooLong(source.Name, n);
                 if (ScenarioParser.ParseLine(line, source, n) is { } c) runner.Execute(c);
             }
             catch (ScenarioException ex)

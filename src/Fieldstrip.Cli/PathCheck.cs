@@ -1,3 +1,5 @@
+using Fieldstrip.Platform;
+
 namespace Fieldstrip.Cli;
 
 /// <summary>Plain reasons for a path that is the wrong kind of thing, before anything tries to use it.</summary>
@@ -6,7 +8,8 @@ public static class PathCheck
     /// <summary>Null when PATH is a folder or can be made one; else why not.</summary>
     public static string? NotAFolder(string path)
     {
-        if (File.Exists(path)) return "\"" + path + "\" is a file, not a folder";
+        if (PathInfo.Of(path) is { Kind: not (PathKind.Missing or PathKind.Folder or PathKind.Unknown) } info)
+            return "\"" + path + "\" is " + info.Name + ", not a folder";
         string full;
         try { full = Path.GetFullPath(path); }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return "\"" + path + "\" is not a path"; }
@@ -85,4 +88,11 @@ public static class PathCheck
         var parts = relative.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar);
         for (int i = parts.Length - 1; i >= 0; i--) todo.Push(parts[i]);
     }
+
+    /// <summary>
+    /// Null when PATH leads (links followed) to a file of at most MAX bytes, or to nothing; else why it
+    /// is not read ("a named pipe (FIFO), not a WHAT", "larger than N bytes ..."). Checked before any
+    /// read: a pipe would wait for a writer and a device would never end.
+    /// </summary>
+    public static string? NotAFileToRead(string path, long maxBytes, string what = "file") => PathInfo.Of(path).Refuse(maxBytes, what);
 }

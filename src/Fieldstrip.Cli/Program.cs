@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Fieldstrip.Cli;
@@ -11,11 +12,34 @@ public static class Program
         var stderr = Console.Error;
         try
         {
-            return CommandLine.Run(args, Console.In, stdout, stderr, ownProcess: true);
+            return CommandLine.Run(args, StandardInputClosed() ? null : Console.In, stdout, stderr, ownProcess: true);
         }
         finally
         {
             stdout.Flush();
         }
     }
+
+    /// <summary>
+    /// True when the command was started with standard input closed. The runtime's first descriptor
+    /// then takes its number, and reading that would wait for good; an inherited descriptor cannot be
+    /// close-on-exec, so one that is was opened by this process.
+    /// </summary>
+    private static bool StandardInputClosed()
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        try
+        {
+            const int closeOnExec = 1;
+            int flags = GetDescriptorFlags(0);
+            return flags < 0 || (flags & closeOnExec) != 0;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_FcntlGetFD", SetLastError = true)]
+    private static extern int GetDescriptorFlags(nint fd);
 }

@@ -43,6 +43,9 @@ public static class Soak
 
     private const string BrokenPrefix = "invariant ";
 
+    /// <summary>Beyond these a run would outlast any wish: taken for a typing error, as frames beyond their cap are.</summary>
+    public const int MaxSeeds = 100_000, MaxActions = 100_000;
+
     /// <summary>Play the runs; write each new site as it is found. Returns every site.</summary>
     public static List<Site> Run(int seeds, int actions, string? outDir, TextWriter output)
     {

@@ -4,6 +4,8 @@ using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Fieldstrip.Cli.Scenarios;
 
+using Fieldstrip.Platform;
+
 namespace Fieldstrip.Cli;
 
 /// <summary>One scenario file's outcome in a suite.</summary>
@@ -355,7 +357,12 @@ public static class SuiteRunner
         foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        {
+            var into = Path.Combine(to, Path.GetRelativePath(from, file));
+            // a pipe would hold the copy and a dangling link fail it: the worker gets a link and judges it as a run alone would
+            if (PathInfo.Of(file).Kind == PathKind.File) File.Copy(file, into);
+            else File.CreateSymbolicLink(into, Path.GetFullPath(file));
+        }
         return to;
     }
 

@@ -97,9 +97,10 @@ public sealed class AppFiles
         var path = Path.Combine(_root, name);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) { error = "no such file \"" + name + "\""; return false; }
-            if (info.Length > MaxFileBytes) { error = "\"" + name + "\" is larger than " + MaxFileBytes + " bytes"; return false; }
+            var info = PathInfo.Of(path);
+            if (info.Kind == PathKind.Missing) { error = "no such file \"" + name + "\""; return false; }
+            // a pipe or a device put in the data folder would hold the game for good
+            if (info.Refuse(MaxFileBytes) is { } wrong) { error = "\"" + name + "\" is " + wrong; return false; }
             bytes = File.ReadAllBytes(path);
             error = "";
             return true;

@@ -13,6 +13,9 @@ public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
+    /// <summary>A larger settings file is taken for damaged (the game's settings are a few kilobytes).</summary>
+    public const long MaxFileBytes = AppFiles.MaxFileBytes;
+
     private enum Kind { Int, Float, Text }
 
     private readonly record struct Entry(Kind Kind, int I, float F, string? S);
@@ -229,7 +232,15 @@ public sealed class SettingsStore
 
     private void Read()
     {
-        if (_path == null || !File.Exists(_path)) return;
+        if (_path == null) return;
+        // not a file (a pipe would wait for a writer, a link lead nowhere) or too large: damaged, never waited on
+        var info = PathInfo.Of(_path);
+        if (info.Kind == PathKind.Missing) return;
+        if (info.Refuse(MaxFileBytes, "settings file") is { } wrong)
+        {
+            Damaged(FileName + " is " + wrong);
+            return;
+        }
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
@@ -248,11 +259,22 @@ public sealed class SettingsStore
         }
         catch (Exception ex) when (ex is JsonException or FormatException or KeyNotFoundException or InvalidOperationException or OverflowException)
         {
-            _entries.Clear();
-            // keep the damaged file for inspection rather than overwrite it
-            try { File.Move(_path, _path + ".damaged", overwrite: true); } catch (IOException) { }
-            DamageReport = "Settings file is damaged and was read as empty: " + ex.Message;
-            _world.Log.Warning(DamageReport);
+            Damaged(ex.Message);
         }
+    }
+
+    private void Damaged(string why)
+    {
+        _entries.Clear();
+        // keep the damaged file for inspection rather than overwrite it
+        var aside = _path + ".damaged";
+        try
+        {
+            if (Directory.Exists(_path)) Directory.Move(_path!, aside);
+            else File.Move(_path!, aside, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        DamageReport = "Settings file is damaged and was read as empty: " + why;
+        _world.Log.Warning(DamageReport);
     }
 }

@@ -191,6 +191,18 @@ public sealed class AppFilesTests : IDisposable
     }
 
     [Fact]
+    public void A_named_pipe_in_the_data_folder_is_refused_not_waited_on()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var pipe = Path.Combine(_data, "Com1.png");
+        Kit.MakeNotAFile("pipe", pipe);
+        var files = new World(new WorldOptions { DataFolder = _data }).Files;
+        var (read, error) = Kit.Within(() => (files.TryRead("Com1.png", out _, out var e), e), pipe);
+        Assert.False(read);
+        Assert.Equal("\"Com1.png\" is a named pipe (FIFO), not a file", error);
+    }
+
+    [Fact]
     public void A_link_out_of_the_data_folder_is_refused()
     {
         File.CreateSymbolicLink(Path.Combine(_data, "out.txt"), _root.File("secret.txt"));

@@ -147,4 +147,30 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(4, again.Store.GetInt("a"));
         Assert.Empty(Kit.Texts(again, TraceKind.Warning));
     }
+
+    [Theory]
+    [InlineData("pipe", "settings.json is a named pipe (FIFO), not a settings file")]
+    [InlineData("dangling", "settings.json is a dangling link to \"DIR/settings.json.gone\", not a settings file")]
+    [InlineData("folder", "settings.json is a folder, not a settings file")]
+    [InlineData("large", "settings.json is larger than 16777216 bytes, the most a settings file may have")]
+    public void A_settings_file_that_is_no_plain_file_or_too_large_is_damaged_not_waited_on(string kind, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = _dir.File(SettingsStore.FileName);
+        if (kind == "large")
+        {
+            // well-formed, so only its size is wrong
+            File.WriteAllText(path, "{ \"version\": 1, \"entries\": [ { \"key\": \"a\", \"int\": 1 } ] }" + new string(' ', (int)AppFiles.MaxFileBytes));
+        }
+        else Kit.MakeNotAFile(kind, path);
+
+        var w = Kit.Within(Open, kind == "pipe" ? new[] { path } : Array.Empty<string>());
+        Assert.Equal(new[] { "Settings file is damaged and was read as empty: " + reason.Replace("DIR", _dir.Path) }, Kit.Texts(w, TraceKind.Warning));
+        Assert.Empty(w.Store.Keys);
+        // the damaged one is kept aside and a fresh file takes its place
+        w.Store.SetInt("a", 4);
+        w.Store.Save();
+        Assert.True(Path.Exists(path + ".damaged"));
+        Assert.Equal(4, Open().Store.GetInt("a"));
+    }
 }

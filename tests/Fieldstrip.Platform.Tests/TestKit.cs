@@ -41,6 +41,33 @@ internal static class Kit
     public static T Add<T>(World w, string name = "obj", SceneObject? parent = null) where T : Part, new() =>
         w.CreateObject(name, parent).AddPart<T>();
 
+    /// <summary>
+    /// Make at PATH a thing that is not a plain file: "pipe" (a named pipe), "dangling" (a link to
+    /// nothing), "folder", or "large" (SIZE bytes, sparse).
+    /// </summary>
+    public static void MakeNotAFile(string kind, string path, long size = 0)
+    {
+        switch (kind)
+        {
+            case "pipe": System.Diagnostics.Process.Start("mkfifo", path).WaitForExit(); break;
+            case "dangling": File.CreateSymbolicLink(path, path + ".gone"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            default:
+                using (var f = File.Create(path)) f.SetLength(size);
+                break;
+        }
+    }
+
+    /// <summary>F's result, or a failure after a minute; a read held on a named pipe among PIPES is let go.</summary>
+    public static T Within<T>(Func<T> f, params string[] pipes)
+    {
+        var t = Task.Run(f);
+        if (t.Wait(TimeSpan.FromMinutes(1))) return t.Result;
+        // opened for reading and writing a pipe never waits, and its reader sees the end once this closes
+        foreach (var p in pipes) new FileStream(p, FileMode.Open, FileAccess.ReadWrite).Dispose();
+        throw new TimeoutException("still waiting after a minute");
+    }
+
     public static List<string> Texts(World w, TraceKind kind) =>
         w.Trace.Lines.Where(l => l.Kind == kind).Select(l => l.Text).ToList();
 

@@ -83,33 +83,121 @@ public static class ScenarioParser
 
     public static string UsageOf(Verb verb) => ByVerb[verb].Usage;
 
+    /// <summary>Scenario files and standard input above this size are refused before they are read.</summary>
+    public const long MaxScenarioBytes = 256L * 1024 * 1024;
+
+    /// <summary>A longer line is refused at its number, never held whole.</summary>
+    public const int MaxLineChars = 1024 * 1024;
+
     /// <summary>Read a scenario file; a file that cannot be read is reported like a bad line.</summary>
-    public static IReadOnlyList<ScenarioCommand> ParseFile(string path)
+    public static IEnumerable<ScenarioCommand> ParseFile(string path)
     {
-        string text;
-        if (Directory.Exists(path)) throw new ScenarioException(path, 0, "a folder, not a scenario file");
+        if (PathCheck.NotAFileToRead(path, MaxScenarioBytes, "scenario file") is { } why) throw new ScenarioException(path, 0, why);
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ScenarioException(path, 0, ex is FileNotFoundException or DirectoryNotFoundException ? "no such file" : "cannot read: " + ex.Message);
         }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        return Parse(text, new ScenarioSource(path, folder));
+        return Checked(() => new StreamReader(new MemoryStream(bytes, writable: false)), new ScenarioSource(path, folder));
     }
 
-    /// <summary>All lines of a scenario; the first bad one throws.</summary>
-    public static IReadOnlyList<ScenarioCommand> Parse(string text, ScenarioSource source)
+    /// <summary>The commands of a scenario's text, every line checked first: the first bad one throws here.</summary>
+    public static IEnumerable<ScenarioCommand> ParseText(string text, ScenarioSource source) => Checked(() => new StringReader(text), source);
+
+    /// <summary>As <see cref="ParseText"/>, for a scenario read from a stream (at most <see cref="MaxScenarioBytes"/> characters).</summary>
+    public static IEnumerable<ScenarioCommand> ParseReader(TextReader reader, ScenarioSource source)
     {
-        var list = new List<ScenarioCommand>();
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        // read line by line, so a stream with no line end stops at the line cap
+        var text = new StringBuilder();
+        int n = 0;
+        foreach (var line in Lines(reader))
         {
-            if (ParseLine(lines[i], source, i + 1) is { } c) list.Add(c);
+            n++;
+            if (line == null) throw TooLong(source.Name, n);
+            if (text.Length + line.Length >= MaxScenarioBytes) throw new ScenarioException(source.Name, 0, "more than " + MaxScenarioBytes + " characters, the most a scenario may have");
+            text.Append(line).Append('\n');
         }
-        return list;
+        return ParseText(text.ToString(), source);
+    }
+
+    public static ScenarioException TooLong(string name, int line) => new(name, line, "a line longer than " + MaxLineChars + " characters");
+
+    /// <summary>All lines of a scenario; the first bad one throws.</summary>
+    public static IReadOnlyList<ScenarioCommand> Parse(string text, ScenarioSource source) => Commands(new StringReader(text), source).ToList();
+
+    // Every line is parsed once up front, so a bad line anywhere stops the run before it starts; the
+    // commands are then parsed again as they are played, so a long file costs its text, not an object a line.
+    private static CheckedScenario Checked(Func<TextReader> open, ScenarioSource source)
+    {
+        bool restarts = false;
+        using (var reader = open())
+            foreach (var c in Commands(reader, source)) restarts |= c.Verb == Verb.Restart;
+        return new CheckedScenario(open, source, restarts);
+    }
+
+    /// <summary>A scenario whose every line was checked, parsed again as it is played.</summary>
+    public sealed class CheckedScenario(Func<TextReader> open, ScenarioSource source, bool restarts) : IEnumerable<ScenarioCommand>
+    {
+        /// <summary>It holds a restart line: the app will start a second time.</summary>
+        public bool Restarts => restarts;
+
+        public IEnumerator<ScenarioCommand> GetEnumerator()
+        {
+            using var reader = open();
+            foreach (var c in Commands(reader, source)) yield return c;
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+
+    private static IEnumerable<ScenarioCommand> Commands(TextReader reader, ScenarioSource source)
+    {
+        int n = 0;
+        foreach (var line in Lines(reader))
+        {
+            n++;
+            if (line == null) throw TooLong(source.Name, n);
+            if (ParseLine(line, source, n) is { } c) yield return c;
+        }
+    }
+
+    /// <summary>
+    /// The lines split at \n only (a \r before it is the parser's to drop), the last one after the final
+    /// \n. A line longer than <see cref="MaxLineChars"/> comes as null once it passes the cap, and the
+    /// rest of it is skipped unread, so no line is ever held whole.
+    /// </summary>
+    public static IEnumerable<string?> Lines(TextReader reader)
+    {
+        var buffer = new char[1 << 16];
+        var line = new StringBuilder();
+        bool skipping = false;
+        int n;
+        while ((n = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            for (int start = 0; ;)
+            {
+                int end = Array.IndexOf(buffer, '\n', start, n - start);
+                int count = (end < 0 ? n : end) - start;
+                if (!skipping && line.Length + count > MaxLineChars)
+                {
+                    skipping = true;
+                    line.Clear();
+                    yield return null;
+                }
+                if (!skipping) line.Append(buffer, start, count);
+                if (end < 0) break;
+                if (!skipping) yield return line.ToString();
+                line.Clear();
+                skipping = false;
+                start = end + 1;
+            }
+        }
+        if (!skipping) yield return line.ToString();
     }
 
     /// <summary>One line; null for a blank line or a comment.</summary>

@@ -100,7 +100,7 @@ public sealed partial class ScenarioRunner
             World.Services.SignInErrors = c.Arg(1) == "fail";
             return;
         }
-        var bytes = ReadScenarioFile(c, 1);
+        var bytes = ReadScenarioFile(c, 1, MaxPictureBytes, "picture");
         World.Services.Picture = Images.DecodePng(bytes, out var error, "picture") ?? throw Bad(c, "\"" + c.Arg(1) + "\" is not a picture: " + error);
     }
 
@@ -147,12 +147,22 @@ public sealed partial class ScenarioRunner
         field.SetValue(target, v);
     }
 
-    private void WaitSeconds(ScenarioCommand c) => Step(FramesIn(c.Arg(0)));
+    private void WaitSeconds(ScenarioCommand c) => Step(FramesIn(c, c.Arg(0)));
 
     /// <summary>Hold's N frames, or for Ss the frames a wait of S steps (one at the least).</summary>
-    private long HoldFrames(ScenarioCommand c) => c.Arg(1) is var n && n.EndsWith('s') ? Math.Max(1, FramesIn(n[..^1])) : c.Int(1);
+    private long HoldFrames(ScenarioCommand c) => c.Arg(1) is var n && n.EndsWith('s') ? Math.Max(1, FramesIn(c, n[..^1])) : c.Int(1);
 
-    /// <summary>Whole frames from now until S unscaled seconds have passed, read as the decimal the line wrote.</summary>
-    private long FramesIn(string seconds) =>
-        (long)Math.Ceiling(decimal.Parse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture) * World.Clock.FramesPerSecond);
+    /// <summary>
+    /// Whole frames from now until S unscaled seconds have passed, read as the decimal the line wrote;
+    /// more than frames and hold may step, at this run's rate, is an error of C's line.
+    /// </summary>
+    private long FramesIn(ScenarioCommand c, string seconds)
+    {
+        var frames = (long)Math.Ceiling(decimal.Parse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture) * World.Clock.FramesPerSecond);
+        if (frames > ScenarioParser.MaxFrames)
+            throw Bad(c, seconds + " seconds is " + frames.ToString(CultureInfo.InvariantCulture) + " frames at "
+                + World.Clock.FramesPerSecond.ToString(CultureInfo.InvariantCulture) + " frames a second, more than "
+                + ScenarioParser.MaxFrames.ToString(CultureInfo.InvariantCulture));
+        return frames;
+    }
 }

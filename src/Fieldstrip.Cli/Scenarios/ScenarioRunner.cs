@@ -67,8 +67,14 @@ public sealed record ScenarioResult(int ExitCode, string? Message, World? World,
 /// </summary>
 public sealed partial class ScenarioRunner
 {
-    /// <summary>Files that <c>serve</c> reads stay below this size.</summary>
-    public const long MaxServedBytes = 64L * 1024 * 1024;
+    /// <summary>A served file is at most what a download may bring the game.</summary>
+    public const long MaxServedBytes = NetworkState.MaxResponseBytes;
+
+    /// <summary>A data file is at most what the game reads of one.</summary>
+    public const long MaxDataFileBytes = AppFiles.MaxFileBytes;
+
+    /// <summary>A picture is at most the largest one taken, stored uncompressed, with room for its chunks.</summary>
+    public const long MaxPictureBytes = 2 * Images.MaxPixels * 4;
 
     /// <summary>A swipe or drag moves in this many steps, one frame each.</summary>
     public const int MoveSteps = 4;
@@ -130,25 +136,29 @@ public sealed partial class ScenarioRunner
     public RunStats Stats => new(_frames, _ticks, _bytes);
 
     /// <summary>Parse and play a whole scenario; every failure becomes a status and a message.</summary>
-    public static ScenarioResult PlayText(string text, ScenarioSource source, ScenarioOptions? options = null)
+    public static ScenarioResult PlayText(string text, ScenarioSource source, ScenarioOptions? options = null) =>
+        Play(() => ScenarioParser.ParseText(text, source), options);
+
+    /// <summary>As <see cref="PlayText"/>, for a scenario read from a stream to its end.</summary>
+    public static ScenarioResult PlayReader(TextReader reader, ScenarioSource source, ScenarioOptions? options = null) =>
+        Play(() => ScenarioParser.ParseReader(reader, source), options);
+
+    public static ScenarioResult PlayFile(string path, ScenarioOptions? options = null) =>
+        Play(() => ScenarioParser.ParseFile(path), options);
+
+    private static ScenarioResult Play(Func<IEnumerable<ScenarioCommand>> parse, ScenarioOptions? options)
     {
-        IReadOnlyList<ScenarioCommand> commands;
-        try { commands = ScenarioParser.Parse(text, source); }
+        IEnumerable<ScenarioCommand> commands;
+        try { commands = parse(); }
         catch (ScenarioException ex) { return new ScenarioResult(ex.ExitCode, ex.Message, null, default); }
         return Play(commands, options);
     }
 
-    public static ScenarioResult PlayFile(string path, ScenarioOptions? options = null)
+    private static ScenarioResult Play(IEnumerable<ScenarioCommand> commands, ScenarioOptions? options)
     {
-        IReadOnlyList<ScenarioCommand> commands;
-        try { commands = ScenarioParser.ParseFile(path); }
-        catch (ScenarioException ex) { return new ScenarioResult(ex.ExitCode, ex.Message, null, default); }
-        return Play(commands, options);
-    }
-
-    private static ScenarioResult Play(IReadOnlyList<ScenarioCommand> commands, ScenarioOptions? options)
-    {
-        if (commands.Any(c => c.Verb == Verb.Restart)) GameStatics.WillResetAgain();
+        if (commands is ScenarioParser.CheckedScenario { Restarts: true }
+            || commands is IReadOnlyList<ScenarioCommand> list && list.Any(c => c.Verb == Verb.Restart))
+            GameStatics.WillResetAgain();
         return new ScenarioRunner(options).Run(commands);
     }
 
@@ -334,7 +344,7 @@ public sealed partial class ScenarioRunner
             }
             case Verb.Screen: World.Screen.SetSize(c.Int(0), c.Int(1)); break;
             case Verb.Online: World.Network.Reachability = ScenarioParser.Network(c.Arg(0))!.Value; break;
-            case Verb.Serve: World.Network.Serve(c.Arg(0), ReadScenarioFile(c, 1), c.Args.Count == 4 ? double.Parse(c.Arg(3), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture) : 0); break;
+            case Verb.Serve: World.Network.Serve(c.Arg(0), ReadScenarioFile(c, 1, MaxServedBytes, "served file"), c.Args.Count == 4 ? double.Parse(c.Arg(3), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture) : 0); break;
             case Verb.Mark: Mark(c.Line); break;
             case Verb.Expect:
             case Verb.ExpectNot:
@@ -430,7 +440,7 @@ public sealed partial class ScenarioRunner
     // Files --------------------------------------------------------------------------------
 
     /// <summary>A file a line names (FILE of serve, a picture), relative to the scenario's folder.</summary>
-    private byte[] ReadScenarioFile(ScenarioCommand c, int arg)
+    private byte[] ReadScenarioFile(ScenarioCommand c, int arg, long maxBytes, string what)
     {
         var rel = c.Arg(arg);
         var folder = c.Source.Folder ?? throw Bad(c, "this scenario has no folder to serve files from");
@@ -447,9 +457,8 @@ public sealed partial class ScenarioRunner
             FileSystemInfo info = Directory.Exists(cur) ? new DirectoryInfo(cur) : new FileInfo(cur);
             if (info.Exists && info.LinkTarget != null) throw Bad(c, "\"" + rel + "\" goes through a link");
         }
-        if (PathCheck.AFolder(full) != null) throw Bad(c, "\"" + rel + "\" is a folder, not a file");
+        if (PathCheck.NotAFileToRead(full, maxBytes, what) is { } wrong) throw Bad(c, "\"" + rel + "\" is " + wrong);
         if (!File.Exists(full)) throw Bad(c, "no such file \"" + rel + "\"");
-        if (new FileInfo(full).Length > MaxServedBytes) throw Bad(c, "\"" + rel + "\" is larger than " + MaxServedBytes + " bytes");
         try { return File.ReadAllBytes(full); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { throw Bad(c, "cannot read \"" + rel + "\": " + ex.Message); }
     }
@@ -457,7 +466,7 @@ public sealed partial class ScenarioRunner
     /// <summary>data-file: FILE of the scenario's folder becomes NAME of the data folder.</summary>
     private void PutDataFile(ScenarioCommand c)
     {
-        var bytes = ReadScenarioFile(c, 1);
+        var bytes = ReadScenarioFile(c, 1, MaxDataFileBytes, "data file");
         if (!World.Files.TryWrite(c.Arg(0), bytes, out var error)) throw Bad(c, error);
         // the store was read when the world was made; before the start, a settings file placed now is what the game starts from
         if (!Started && c.Arg(0) == SettingsStore.FileName && World.Store.FilePath != null)

@@ -1,6 +1,9 @@
+using System.Diagnostics;
+using System.Net.Sockets;
 using System.Text.RegularExpressions;
 using Fieldstrip.Cli;
 using Fieldstrip.Cli.Scenarios;
+using Fieldstrip.Platform;
 
 namespace Fieldstrip.Tests.Cli;
 
@@ -9,14 +12,51 @@ public sealed class CommandLineTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("fieldstrip-cli-").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    private Socket? _socket;
 
-    private static (int Code, string Out, string Err) Run(string input, params string[] args)
+    public void Dispose()
+    {
+        _socket?.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private readonly List<string> _pipes = new();
+
+    /// <summary>Run the command whole; one that still runs after a minute fails the test, and a read held on a pipe made here is let go.</summary>
+    private (int Code, string Out, string Err) Run(string input, params string[] args)
     {
         var o = new StringWriter();
         var e = new StringWriter();
-        var code = CommandLine.Run(args, new StringReader(input), o, e);
-        return (code, o.ToString(), e.ToString());
+        var run = Task.Run(() => CommandLine.Run(args, new StringReader(input), o, e));
+        if (!run.Wait(TimeSpan.FromMinutes(1)))
+        {
+            // opened for reading and writing a pipe never waits, and its reader sees the end once this closes
+            foreach (var p in _pipes) new FileStream(p, FileMode.Open, FileAccess.ReadWrite).Dispose();
+            Assert.Fail("fieldstrip " + string.Join(" ", args) + " still runs after a minute");
+        }
+        return (run.Result, o.ToString(), e.ToString());
+    }
+
+    /// <summary>Make at PATH what KIND names: a named pipe, a link to a device, a socket, a dangling link, or a sparse file of SIZE bytes.</summary>
+    private void Make(string kind, string path, long size = 0)
+    {
+        switch (kind)
+        {
+            case "pipe":
+                Process.Start("mkfifo", path).WaitForExit();
+                _pipes.Add(path);
+                break;
+            case "device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "dangling": File.CreateSymbolicLink(path, Path.Combine(_dir, "gone")); break;
+            case "socket":
+                // kept open: a closed socket takes its file with it
+                _socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                _socket.Bind(new UnixDomainSocketEndPoint(path));
+                break;
+            default:
+                using (var f = File.Create(path)) f.SetLength(size);
+                break;
+        }
     }
 
     private string Write(string name, string text)
@@ -63,6 +103,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("bogus\u001b]0;TITLE\u0007", "fieldstrip: unknown command \"bogus\\x1b]0;TITLE\\x07\"")]
     [InlineData("play", "fieldstrip: play needs at least one scenario file")]
     [InlineData("repl x.scn", "fieldstrip: repl takes no files")]
+    [InlineData("soak --seeds 100001", "fieldstrip: --seeds: 100001 is more than 100000")]
+    [InlineData("soak --actions 100001", "fieldstrip: --actions: 100001 is more than 100000")]
     public void A_bad_argument_exits_2_with_the_reason(string args, string message)
     {
         var (code, o, e) = Run("", args.Split(' '));
@@ -82,6 +124,105 @@ public sealed class CommandLineTests : IDisposable
         (code, _, e) = Run("", "play", _dir);
         Assert.Equal(ExitCode.BadInput, code);
         Assert.Equal(_dir + ": a folder, not a scenario file", e.Trim());
+
+        var link = Path.Combine(_dir, "link");
+        Make("dangling", link);
+        (code, _, e) = Run("", "--data", link);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal("fieldstrip: --data: \"" + link + "\" is a dangling link to \"" + Path.Combine(_dir, "gone") + "\", not a folder", e.Split('\n')[0]);
+    }
+
+    [Theory]
+    [InlineData("pipe", "a named pipe (FIFO), not a scenario file")]
+    [InlineData("device", "a device, not a scenario file")]
+    [InlineData("socket", "a socket, not a scenario file")]
+    [InlineData("dangling", "a dangling link to \"DIR/gone\", not a scenario file")]
+    [InlineData("large", "larger than 268435456 bytes, the most a scenario file may have")]
+    public void A_scenario_that_is_no_plain_file_or_too_large_is_refused_before_it_is_read(string kind, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(_dir, "x.scn");
+        Make(kind, path, 3L << 30);
+        var (code, o, e) = Run("", "play", path);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal("", o);
+        Assert.Equal(path + ": " + reason.Replace("DIR", _dir), e.Trim());
+    }
+
+    [Theory]
+    [InlineData("data-file x.bin", "pipe", 0, "a named pipe (FIFO), not a data file")]
+    [InlineData("data-file x.bin", "device", 0, "a device, not a data file")]
+    [InlineData("data-file x.bin", "large", AppFiles.MaxFileBytes + 1, "larger than 16777216 bytes, the most a data file may have")]
+    [InlineData("serve /a", "pipe", 0, "a named pipe (FIFO), not a served file")]
+    [InlineData("serve /a", "large", NetworkState.MaxResponseBytes + 1, "larger than 16777216 bytes, the most a served file may have")]
+    [InlineData("services picture", "pipe", 0, "a named pipe (FIFO), not a picture")]
+    [InlineData("services picture", "large", 64L * 1024 * 1024 + 1, "larger than 67108864 bytes, the most a picture may have")]
+    public void A_file_a_line_names_that_is_no_plain_file_or_more_than_the_game_takes_is_refused_at_its_line(string line, string kind, long size, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // beside the scenario's folder, where a link may lead
+        Make(kind, Path.Combine(_dir, "f"), size);
+        Directory.CreateDirectory(Path.Combine(_dir, "s"));
+        var scenario = Write(Path.Combine("s", "t.scn"), "frames 1\n" + line + " ../f\n");
+        var (code, _, e) = Run("", "play", scenario, "--trace", "none");
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal(scenario + ":2: " + line.Split(' ')[0] + ": \"../f\" is " + reason, e.Trim());
+    }
+
+    [Theory]
+    [InlineData(0, "\n")]
+    [InlineData(2, "")]   // no line end at all
+    public void A_line_too_long_to_hold_is_refused_at_its_number(int before, string end)
+    {
+        var text = string.Concat(Enumerable.Repeat("frames 1\n", before)) + "expect " + new string('y', 1 << 20) + end;
+        var r = ScenarioRunner.PlayText(text, new ScenarioSource("t.scn", null));
+        Assert.Equal(ExitCode.BadInput, r.ExitCode);
+        Assert.Equal("t.scn:" + (before + 1) + ": a line longer than 1048576 characters", r.Message);
+    }
+
+    [Fact]
+    public void Repl_reports_a_line_too_long_to_hold_and_goes_on()
+    {
+        var (code, _, e) = Run("frames 1\nexpect " + new string('y', 1 << 20) + "\nfly\n", "repl", "--data", _dir);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal(new[] { "<stdin>:2: a line longer than 1048576 characters", "<stdin>:3: unknown command \"fly\"" },
+            e.Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1));
+    }
+
+    [Fact]
+    public void A_dangling_settings_link_in_the_data_folder_is_read_as_a_damaged_store()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        Make("dangling", Path.Combine(data, SettingsStore.FileName));
+        var file = Write("t.scn", "frames 1\nexpect Settings file is damaged and was read as empty: settings.json is a dangling link\n");
+        var (code, _, e) = Run("", "play", file, "--data", data);
+        Assert.True(code == ExitCode.Ran, e);
+    }
+
+    [Theory]
+    [InlineData("play -", "fieldstrip: no standard input (play - reads from it)")]
+    [InlineData("repl", "fieldstrip: no standard input (repl reads from it)")]
+    public void With_standard_input_closed_play_dash_and_repl_end_at_once(string args, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // the shell closes standard input, then becomes the command
+        foreach (var a in new[] { "-c", "exec \"$0\" \"$@\" <&-", host, typeof(CommandLine).Assembly.Location }
+                     .Concat(args.Split(' ')).Concat(new[] { "--data", _dir }))
+            psi.ArgumentList.Add(a);
+        using var proc = Process.Start(psi)!;
+        if (!proc.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            proc.Kill();
+            Assert.Fail(args + " still waits on a closed standard input after a minute");
+        }
+        Assert.Equal(ExitCode.BadInput, proc.ExitCode);
+        // a few bytes at most: the pipes cannot have filled
+        Assert.Equal("", proc.StandardOutput.ReadToEnd());
+        Assert.Equal(message, proc.StandardError.ReadToEnd().Trim());
     }
 
     // DIR stands for the test's folder; a link leads to a.scn, and a folder link to DIR

@@ -134,6 +134,16 @@ public class ScenarioRunnerTests
         Assert.Equal(frames, r.World!.Clock.Frame);
     }
 
+    [Theory]
+    [InlineData(10_000, "1000.0001", "1000.0001 seconds is 10000001 frames at 10000 frames a second, more than 10000000")]
+    [InlineData(1, "100000", null)]   // the cap is in frames at the run's rate
+    public void A_wait_of_more_frames_than_frames_may_step_is_refused_at_its_line(int fps, string seconds, string? reason)
+    {
+        var r = PlayProbe("frames 1\nwait " + seconds + "\n", fps);
+        Assert.Equal(reason == null ? null : "t.scn:2: wait: " + reason, r.Message);
+        Assert.Equal(reason == null ? 100_001 : 1, r.World!.Clock.Frame);
+    }
+
     [Fact]
     public void A_throw_out_of_the_game_is_a_crash_not_a_bad_scenario()
     {

@@ -58,7 +58,7 @@ public sealed class ServeTests : IDisposable
     [Theory]
     [InlineData("ABSOLUTE", "is not a path relative to the scenario's folder")]
     [InlineData("data/nope.json", "no such file \"data/nope.json\"")]
-    [InlineData("data", "\"data\" is a folder, not a file")]
+    [InlineData("data", "\"data\" is a folder, not a served file")]
     public void A_rooted_or_missing_file_is_refused(string file, string reason)
     {
         file = file.Replace("ABSOLUTE", Path.Combine(_root, "secret.txt"));

@@ -211,17 +211,35 @@ public sealed class SuiteAndSoakTests : IDisposable
         var stuck = Path.Combine(_dir, "stuck.scn");
         File.WriteAllText(good, "frames 2\nexpect scene splash\n");
         File.WriteAllText(later, "frames 3\nexpect scene splash\n");
-        // a pipe holds the worker reading the file until it is killed
-        System.Diagnostics.Process.Start("mkfifo", stuck).WaitForExit();
+        // the stuck file plays for minutes; the marker it puts in its data folder says the worker is on it
+        var marker = "stuck-" + Guid.NewGuid().ToString("N");
+        File.WriteAllText(Path.Combine(_dir, "marker.txt"), "x");
+        File.WriteAllText(stuck, "data-file " + marker + " marker.txt\nframes " + ScenarioParser.MaxFrames + "\n");
+        // a worker's data folders lie in the temporary folder the run made for it
+        string[] Marked()
+        {
+            try
+            {
+                return Directory.GetDirectories(Path.GetTempPath(), "fieldstrip-*")
+                    .SelectMany(d => Directory.GetDirectories(d, "fieldstrip-*").Append(d))
+                    .Where(d => File.Exists(Path.Combine(d, marker))).ToArray();
+            }
+            catch (DirectoryNotFoundException) { return []; }
+        }
 
         var killer = new Thread(() =>
         {
-            using (new FileStream(stuck, FileMode.Open, FileAccess.Write))
-                foreach (var pid in WorkersOf(Environment.ProcessId)) System.Diagnostics.Process.GetProcessById(pid).Kill();
+            while (Marked().Length == 0) Thread.Sleep(20);
+            foreach (var pid in WorkersOf(Environment.ProcessId)) System.Diagnostics.Process.GetProcessById(pid).Kill();
         });
         killer.Start();
         var (results, o, _) = Play(new[] { good, stuck, later }, 1, isolate: false, Array.Empty<string>());
         killer.Join();
+        foreach (var d in Marked())
+        {
+            try { Directory.Delete(d, recursive: true); }
+            catch (IOException) { }
+        }
 
         Assert.Equal(new[] { ExitCode.Ran, ExitCode.Crashed, ExitCode.Ran }, results.Select(r => r.ExitCode));
         Assert.StartsWith("FAIL " + stuck + " the worker stopped on this file with exit status 137", results[1].Line);
@@ -298,5 +316,34 @@ public sealed class SuiteAndSoakTests : IDisposable
         Assert.Equal(ExitCode.Ran, code);
         Assert.Equal(new[] { "keep.txt" }, Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
         Assert.StartsWith("stats: 40 frames, ", e);
+    }
+
+    [Theory]
+    [InlineData("dangling")]
+    [InlineData("pipe")]
+    public async Task A_settings_file_in_the_data_folder_that_is_no_plain_file_reads_as_damaged_in_every_worker(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        var settings = Path.Combine(data, SettingsStore.FileName);
+        if (kind == "pipe") System.Diagnostics.Process.Start("mkfifo", settings).WaitForExit();
+        else File.CreateSymbolicLink(settings, Path.Combine(_dir, "gone"));
+        var files = Enumerable.Range(0, 2).Select(i =>
+        {
+            var f = Path.Combine(_dir, "f" + i + ".scn");
+            File.WriteAllText(f, "frames 1\nexpect Settings file is damaged and was read as empty: settings.json is a\n");
+            return f;
+        }).ToArray();
+        var run = Task.Run(() => Run(new[] { "play", "-j", "2", "--data", data }.Concat(files).ToArray()));
+        if (await Task.WhenAny(run, Task.Delay(TimeSpan.FromMinutes(1))) != run)
+        {
+            // opened for reading and writing a pipe never waits; its reader sees the end once this closes
+            if (kind == "pipe") new FileStream(settings, FileMode.Open, FileAccess.ReadWrite).Dispose();
+            Assert.Fail("the workers' data folders are still being made after a minute");
+        }
+        var (code, o, e) = await run;
+        Assert.True(code == ExitCode.Ran, o + e);
+        Assert.True(Path.Exists(settings), "the data folder named is left as it was");
     }
 }
