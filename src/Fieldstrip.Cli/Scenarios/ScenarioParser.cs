@@ -90,7 +90,7 @@ public static class ScenarioParser
     public const int MaxLineChars = 1024 * 1024;
 
     /// <summary>Read a scenario file; a file that cannot be read is reported like a bad line.</summary>
-    public static IEnumerable<ScenarioCommand> ParseFile(string path)
+    public static CheckedScenario ParseFile(string path)
     {
         if (PathCheck.NotAFileToRead(path, MaxScenarioBytes, "scenario file") is { } why) throw new ScenarioException(path, 0, why);
         byte[] bytes;
@@ -107,10 +107,10 @@ public static class ScenarioParser
     }
 
     /// <summary>The commands of a scenario's text, every line checked first: the first bad one throws here.</summary>
-    public static IEnumerable<ScenarioCommand> ParseText(string text, ScenarioSource source) => Checked(() => new StringReader(text), source);
+    public static CheckedScenario ParseText(string text, ScenarioSource source) => Checked(() => new StringReader(text), source);
 
     /// <summary>As <see cref="ParseText"/>, for a scenario read from a stream (at most <see cref="MaxScenarioBytes"/> characters).</summary>
-    public static IEnumerable<ScenarioCommand> ParseReader(TextReader reader, ScenarioSource source)
+    public static CheckedScenario ParseReader(TextReader reader, ScenarioSource source)
     {
         // read line by line, so a stream with no line end stops at the line cap
         var text = new StringBuilder();

@@ -146,19 +146,12 @@ public sealed partial class ScenarioRunner
     public static ScenarioResult PlayFile(string path, ScenarioOptions? options = null) =>
         Play(() => ScenarioParser.ParseFile(path), options);
 
-    private static ScenarioResult Play(Func<IEnumerable<ScenarioCommand>> parse, ScenarioOptions? options)
+    private static ScenarioResult Play(Func<ScenarioParser.CheckedScenario> parse, ScenarioOptions? options)
     {
-        IEnumerable<ScenarioCommand> commands;
+        ScenarioParser.CheckedScenario commands;
         try { commands = parse(); }
         catch (ScenarioException ex) { return new ScenarioResult(ex.ExitCode, ex.Message, null, default); }
-        return Play(commands, options);
-    }
-
-    private static ScenarioResult Play(IEnumerable<ScenarioCommand> commands, ScenarioOptions? options)
-    {
-        if (commands is ScenarioParser.CheckedScenario { Restarts: true }
-            || commands is IReadOnlyList<ScenarioCommand> list && list.Any(c => c.Verb == Verb.Restart))
-            GameStatics.WillResetAgain();
+        if (commands.Restarts) GameStatics.WillResetAgain();
         return new ScenarioRunner(options).Run(commands);
     }
 
