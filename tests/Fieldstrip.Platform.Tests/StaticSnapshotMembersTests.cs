@@ -9,6 +9,7 @@ public static class StaticMembers
     public static bool HasListener => Fired != null;
 }
 
+[Collection("class-wide fields")]
 public class StaticSnapshotMembersTests
 {
     [Fact]

@@ -10,6 +10,11 @@ public sealed class CountedOne : SelfCounted<CountedOne>;
 
 public sealed class CountedTwo : SelfCounted<CountedTwo>;
 
+// A restore puts back every class-wide field of this assembly, so these tests run alone.
+[CollectionDefinition("class-wide fields", DisableParallelization = true)]
+public sealed class ClassWideFields;
+
+[Collection("class-wide fields")]
 public class StaticSnapshotTests
 {
     [Fact]
