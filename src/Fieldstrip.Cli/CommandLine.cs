@@ -11,12 +11,13 @@ public static partial class CommandLine
         usage: fieldstrip [OPTIONS]                play the built-in demo and print its trace
                fieldstrip play FILE... [OPTIONS]   play scenario files, each in a fresh game
                                                    (- reads one from standard input)
-               fieldstrip repl [OPTIONS]           read scenario lines from standard input
+               fieldstrip repl [OPTIONS]           read scenario lines from standard input; goes on
+                                                   after a bad line or a failed expect; help lists the lines
                fieldstrip guns                     the weapon catalogue: row (- beside the table), gun NAME, set, note
                fieldstrip soak [--seeds N] [--actions M] [--out DIR]
                                                    random runs; each exception site once, with its
                                                    seed and a replay file in DIR; exit 1 if any
-                                                   (N and M at most 100000)
+                                                   (N default 20, M default 500, each at most 100000)
 
         options:
           --data DIR               the app's data folder (default: a fresh temporary folder;
@@ -41,7 +42,8 @@ public static partial class CommandLine
           --help                   this text
 
         exit status: 0 ran, 1 an expectation failed, 2 a bad file, line or argument,
-                     3 the game or the platform crashed, 130 play stopped by Ctrl-C or SIGTERM
+                     3 the game or the platform crashed; of several files or repl's lines, the highest;
+                     130 play stopped by Ctrl-C or SIGTERM
                      (the files that finished are reported, "K not run" counts the rest)
 
         scenario lines: one command a line; # starts a comment (an expectation's TEXT is the
@@ -52,8 +54,9 @@ public static partial class CommandLine
         (default 1): widgets take every finger, colliders only the primary one (the finger that
         went down while none was). Device setup (store-set, screen, online, serve, host-answer,
         host-fail, date, services, cameras, host-rotation, host-orientation, device, seed, tilt,
-        data-file) before the first other line is in place when scene 0 loads. Several files end with one
-        line each (ok NAME or FAIL NAME:LINE reason) and "scenarios: N passed, M failed".
+        data-file) before the first other line is in place when scene 0 loads. Several files print each
+        trace under a line "== FILE" and end with one line each (ok NAME or FAIL NAME:LINE reason) and
+        "scenarios: N passed, M failed".
         restart closes the app (the store saved) and starts it again on the same data folder: class-wide
         fields first values, scene 0 at the next line that is not setup, fingers up, random numbers from
         --seed; the phone's setup and the calendar stay; the trace's times go on rising while the game's
@@ -64,8 +67,9 @@ public static partial class CommandLine
         up or move of a finger that is not down, and down of one that is, are errors; a failed expect
         shows the last lines of its kind and object.
         Where a touch line takes OBJ (down, move, tap, hold, swipe, drag) it takes a screen point X,Y
-        too, in pixels from the bottom left (tap 10,10); a point off the screen is an error. hold OBJ N
-        holds for N frames; hold OBJ Ss (hold trigger 0.5s) for the frames wait S steps.
+        too, in pixels from the bottom left (tap 10,10); a point off the screen is an error; swipe's
+        and move's DX DY are pixels, Y up.
+        hold OBJ N holds for N frames; hold OBJ Ss (hold trigger 0.5s) for the frames wait S steps.
         expect-count A..B TEXT takes a count from A to B (N..1000000: at least N). expect-not-line
         TEXT holds when no whole line after its time is TEXT. expect-absent OBJ holds when no object
         of that name or path exists, switched off or not (one destroyed is there until its frame ends);
@@ -77,7 +81,8 @@ public static partial class CommandLine
         at the end of the frame (then a part that kept it finds it missing); both find switched-off
         objects. data-file NAME FILE copies FILE (of the scenario's folder) into the data folder as
         NAME; a NAME leading out of it is an error; settings.json before the start is the store the
-        game starts from.
+        game starts from. For play - and repl, the FILEs of data-file, serve and services picture are
+        in the current folder. services picture takes a PNG only.
         A line steps at most 10000000 frames (wait and hold Ss counted at --frames-per-second). A
         scenario is at most 256 MB, a line 1048576 characters; a data-file or serve FILE 16 MB, a
         picture 64 MB; a folder, pipe, device or socket is refused. A settings.json that is not a
@@ -277,7 +282,7 @@ public static partial class CommandLine
             if (!Trace.TryParseKind(w, out var k))
             {
                 var known = Enum.GetValues<TraceKind>().Where(x => x is not (TraceKind.None or TraceKind.All)).Select(Trace.KindWord);
-                throw new BadArgument("--trace: unknown kind \"" + w + "\" (" + string.Join(", ", known) + ", all)");
+                throw new BadArgument("--trace: unknown kind \"" + w + "\" (" + string.Join(", ", known) + ", all, or none alone)");
             }
             // "all" is every kind but message, which is printed only when named
             kinds |= k == TraceKind.All ? ScenarioOptions.UsualKinds : k;
@@ -406,6 +411,14 @@ public static partial class CommandLine
             try
             {
                 if (line == null) throw ScenarioParser.TooLong(source.Name, n);
+                if (line.Trim() == "help")
+                {
+                    // beside the trace, as the errors are
+                    output.Flush();
+                    foreach (var u in ScenarioParser.Usages) error.WriteLine("  " + u);
+                    error.Flush();
+                    continue;
+                }
                 if (ScenarioParser.ParseLine(line, source, n) is { } c) runner.Execute(c);
             }
             catch (ScenarioException ex)

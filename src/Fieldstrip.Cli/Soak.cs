@@ -9,9 +9,9 @@ namespace Fieldstrip.Cli;
 /// Random runs of the whole game: guns, the range, one- and two-finger touches on what is on screen,
 /// a finger resting on a part while another leaves the gun view, changes the gun or opens a panel,
 /// clicks, keys, tilts, shakes, the joystick, host callbacks with odd texts, odd stored values and
-/// screen sizes. After each run, with every finger up and a fresh gun shown, two invariants are
-/// checked: no finger-down or insertion flag of any part class is set, and a press of the gun's
-/// trigger answers (a click, a clip or a hint). Every distinct exception site and broken invariant
+/// screen sizes. After each run, with every finger up and a fresh gun shown, no finger-down or
+/// insertion flag of any part class may be set, and where a press reaches the gun's trigger, the
+/// press answers (a click, a clip or a hint). Every distinct exception site and broken invariant
 /// is reported once, with the first seed that finds it and a scenario file that replays that run.
 /// </summary>
 public static class Soak

@@ -378,6 +378,28 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Repl_answers_help_with_the_lines_it_takes_beside_the_trace_and_goes_on()
+    {
+        var (code, o, e) = Run("help\nframes 1\n  help  \nprint Clock.Frame\n", "repl", "--data", _dir);
+        Assert.True(code == ExitCode.Ran, e);
+        var said = e.Replace("\r", "");
+        foreach (var u in ScenarioParser.Usages) Assert.Equal(2, Regex.Matches(said, "^  " + Regex.Escape(u) + "$", RegexOptions.Multiline).Count);
+        Assert.All(o.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.Matches(@"^\d+\.\d{3} [a-z]+ ", l));
+        Assert.Contains("field Clock.Frame = ", o);
+    }
+
+    [Fact]
+    public void An_unknown_trace_kind_lists_every_word_trace_takes()
+    {
+        var (code, _, e) = Run("", "--trace", "host,nope");
+        Assert.Equal(ExitCode.BadInput, code);
+        var list = Regex.Match(e, @"unknown kind ""nope"" \((.*)\)").Groups[1].Value;
+        var words = list.Replace(", or ", ", ").Split(", ");
+        var kinds = Enum.GetValues<Platform.TraceKind>().Where(k => k is not (Platform.TraceKind.None or Platform.TraceKind.All)).Select(Platform.Trace.KindWord);
+        Assert.Equal(kinds.Concat(new[] { "all", "none alone" }), words);
+    }
+
+    [Fact]
     public void The_demo_file_in_the_scenarios_folder_is_the_built_in_one()
     {
         var file = Path.Combine(CliKit.RepoRoot(), "tests", "scenarios", "demo.scn");
