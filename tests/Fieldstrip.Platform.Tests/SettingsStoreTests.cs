@@ -293,8 +293,11 @@ public sealed class SettingsStoreTests : IDisposable
             w.Step(50);
             Assert.Equal((50, true), (w.Store.FailedSaves, w.Store.SaveFailing));
             Assert.Equal(50, said.Count);
-            Assert.Equal(new[] { "Settings could not be saved: Could not find a part of the path '" + _dir.File(SettingsStore.FileName) + "'." },
-                errors.Select(e => e.Text));
+            // the file is named, not the temporary one
+            var error = Assert.Single(errors).Text;
+            Assert.StartsWith("Settings could not be saved: ", error);
+            Assert.Contains(_dir.File(SettingsStore.FileName), error);
+            Assert.DoesNotContain(AtomicFile.TempPrefix, error);
             Assert.Empty(Directory.GetFiles(away, "*.tmp"));
         }
         finally
