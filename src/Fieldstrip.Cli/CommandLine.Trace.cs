@@ -19,6 +19,9 @@ public static partial class CommandLine
           file write|delete NAME                  a file of the data folder (not the store's)
           result CLASS.METHOD = VALUE             what call's method returned
           warning store KEY holds T, read as U: the default is used   a stored value read as another type
+          warning store KEY not set: the settings file would pass N bytes ...   refused, the key kept
+          error Settings could not be saved: REASON   the first of a row of failed saves (each frame tries)
+          warning store saved again after N failed saves   the save that ends the row
         show OBJ: after active, sprite, text, color, pos, anchored, scale, enabled come world=(x, y, z),
           rot=(x, y, z) (local, degrees) and what the components hold: interactable=yes|no, on=yes|no
           (toggle), value=V (slider), input="..." (input field), fill=F (image), camera=(size=S,

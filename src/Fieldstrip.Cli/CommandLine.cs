@@ -23,7 +23,8 @@ public static partial class CommandLine
           --data DIR               the app's data folder (default: a fresh temporary folder;
                                    for repl the user's data folder, named on standard error;
                                    a damaged settings file is read as empty, with a warning
-                                   in the trace and on standard error)
+                                   in the trace and on standard error; so is the first save
+                                   of the settings that fails, with how many failed at the end)
           --seed N                 seed of the game's random numbers (default 1)
           --frames-per-second N    frames in a second of game time (default 60)
           --trace KINDS            print only these kinds of line, e.g. host,log,sound (or all;
@@ -86,7 +87,8 @@ public static partial class CommandLine
         A line steps at most 10000000 frames (wait and hold Ss counted at --frames-per-second). A
         scenario is at most 256 MB, a line 1048576 characters; a data-file or serve FILE 16 MB, a
         picture 64 MB; a folder, pipe, device or socket is refused. A settings.json that is not a
-        plain file or is over 16 MB is read as damaged. play - and repl with standard input closed
+        plain file or is over 16 MB is read as damaged; a stored value that would take it over 16 MB
+        is refused with a warning, the key keeping what it held. play - and repl with standard input closed
         exit 2 at once.
         online: yes is wifi, carrier the phone's data network. cameras lists devices in order, each
         front or back with a rotation angle (front:90,back,back); a second of a kind is named back2.

@@ -112,7 +112,7 @@ public sealed class AppFiles
         }
     }
 
-    /// <summary>Write the whole file atomically: a temporary file, flushed, then renamed over the old one.</summary>
+    /// <summary>Write the whole file atomically (<see cref="AtomicFile"/>).</summary>
     public bool TryWrite(string name, byte[] bytes, out string error)
     {
         ArgumentNullException.ThrowIfNull(bytes);
@@ -125,23 +125,16 @@ public sealed class AppFiles
             return true;
         }
         var path = Path.Combine(_root, name);
-        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, f => f.Write(bytes));
             error = "";
             Written("write ", name);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
             error = "cannot write \"" + name + "\": " + ex.Message;
             return false;
         }

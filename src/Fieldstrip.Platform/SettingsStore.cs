@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -6,8 +7,10 @@ namespace Fieldstrip.Platform;
 
 /// <summary>
 /// The key-value settings store: int, float and text entries. Backed by one file in the data folder,
-/// written atomically (temporary file, flush, rename) so a crash leaves the old or the new file, never
-/// a torn one. A damaged file is reported once, kept aside and read as empty.
+/// written atomically (<see cref="AtomicFile"/>) so a crash leaves the old or the new file, never
+/// a torn one. A damaged file is reported once, kept aside and read as empty. What the store holds it
+/// can read back: a change that would take the file past <see cref="MaxFileBytes"/> is refused, in
+/// memory as on disk, so a run behaves the same with a data folder or without.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -18,16 +21,32 @@ public sealed class SettingsStore
 
     private enum Kind { Int, Float, Text }
 
-    private readonly record struct Entry(Kind Kind, int I, float F, string? S);
+    // BYTES: at least what the entry takes in the file
+    private readonly record struct Entry(Kind Kind, int I, float F, string? S, long Bytes);
+
+    // What the indented file holds beside the escaped texts of keys and values: the frame around the
+    // entries, and each entry's four line ends, indents, braces, names, quotes and comma (the first
+    // entry has no comma: one byte to spare).
+    private static readonly int LineEnd = Environment.NewLine.Length;
+    private static readonly long FrameBytes = 34 + 4 * LineEnd, EntryBytes = 33 + 4 * LineEnd;
+
+    // characters the writer puts as they are; \n \r \t \b \f and \\ take two bytes, any other UTF-16 unit \uXXXX
+    private static readonly SearchValues<char> Plain =
+        SearchValues.Create(" !#$%()*,-./0123456789:;=?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[]^_abcdefghijklmnopqrstuvwxyz{|}~");
 
     private readonly World _world;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly Action<Stream> _writeTo;
     private bool _dirty;
+    private long _bytes = FrameBytes;
+    // saves failed since the last one that succeeded
+    private int _failing;
 
     internal SettingsStore(World world, string? folder)
     {
         _world = world;
+        _writeTo = WriteTo;
         if (folder != null)
         {
             Directory.CreateDirectory(folder);
@@ -42,6 +61,18 @@ public sealed class SettingsStore
     /// <summary>The warning of the last read when the file was damaged (so a command can tell its user too), else null.</summary>
     public string? DamageReport { get; private set; }
 
+    /// <summary>At least the bytes the file takes when saved now; a change that would take it past <see cref="MaxFileBytes"/> is refused.</summary>
+    public long SizeBound => _bytes;
+
+    /// <summary>Saves that failed since the store was made.</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>True while the last save tried failed (the file is the last one saved).</summary>
+    public bool SaveFailing => _failing > 0;
+
+    /// <summary>Every failed save, with its message (so a command can tell its user too).</summary>
+    public event Action<string>? SaveFailed;
+
     /// <summary>
     /// Read the file again in place of what the store holds: a settings file put into the data folder
     /// before the game first reads the store is what the game starts from.
@@ -49,6 +80,7 @@ public sealed class SettingsStore
     public void Reload()
     {
         _entries.Clear();
+        _bytes = FrameBytes;
         _dirty = false;
         DamageReport = null;
         Read();
@@ -84,41 +116,87 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value)
     {
-        Put(key, new Entry(Kind.Int, value, 0, null));
-        if (_world.Trace.Wants(TraceKind.Store)) _world.Trace.Write(TraceKind.Store, key + "=" + value.ToString(CultureInfo.InvariantCulture));
+        if (Put(key, Kind.Int, value, 0, null) && _world.Trace.Wants(TraceKind.Store))
+            _world.Trace.Write(TraceKind.Store, key + "=" + value.ToString(CultureInfo.InvariantCulture));
     }
 
     public void SetFloat(string key, float value)
     {
-        Put(key, new Entry(Kind.Float, 0, value, null));
-        if (_world.Trace.Wants(TraceKind.Store)) _world.Trace.Write(TraceKind.Store, key + "=" + Trace.Num(value));
+        if (Put(key, Kind.Float, 0, value, null) && _world.Trace.Wants(TraceKind.Store)) _world.Trace.Write(TraceKind.Store, key + "=" + Trace.Num(value));
     }
 
     public void SetString(string key, string value)
     {
         value ??= "";
-        Put(key, new Entry(Kind.Text, 0, 0, value));
-        if (_world.Trace.Wants(TraceKind.Store)) _world.Trace.Write(TraceKind.Store, key + "=" + Trace.Quote(value));
+        if (Put(key, Kind.Text, 0, 0, value) && _world.Trace.Wants(TraceKind.Store)) _world.Trace.Write(TraceKind.Store, key + "=" + Trace.Quote(value));
     }
 
     public void DeleteKey(string key)
     {
-        if (_entries.Remove(key)) _dirty = true;
+        if (_entries.Remove(key, out var was))
+        {
+            _bytes -= was.Bytes;
+            _dirty = true;
+        }
         if (_world.Trace.Wants(TraceKind.Store)) _world.Trace.Write(TraceKind.Store, key + " deleted");
     }
 
     public void DeleteAll()
     {
         _entries.Clear();
+        _bytes = FrameBytes;
         _dirty = true;
         _world.Trace.Write(TraceKind.Store, "all deleted");
     }
 
-    private void Put(string key, Entry e)
+    /// <summary>Store the entry, unless it would take the file past its cap (a warning line says so; the key keeps what it held).</summary>
+    private bool Put(string key, Kind kind, int i, float f, string? s)
     {
         ArgumentNullException.ThrowIfNull(key);
+        var e = NewEntry(key, kind, i, f, s);
+        long old = _entries.TryGetValue(key, out var was) ? was.Bytes : 0;
+        // a change that makes the file smaller always goes through, so one read in above the cap can shrink
+        if (e.Bytes > old && _bytes - old + e.Bytes > MaxFileBytes)
+        {
+            if (_world.Trace.Wants(TraceKind.Warning))
+                _world.Trace.Write(TraceKind.Warning, "store " + key + " not set: the settings file would pass " + MaxFileBytes.ToString(CultureInfo.InvariantCulture)
+                    + " bytes, the most it may have; the key keeps what it held");
+            return false;
+        }
         _entries[key] = e;
+        _bytes += e.Bytes - old;
         _dirty = true;
+        return true;
+    }
+
+    private static Entry NewEntry(string key, Kind kind, int i, float f, string? text) => new(kind, i, f, text, SizeOf(key, kind, i, f, text));
+
+    /// <summary>The bytes the entry takes in the file, as <see cref="WriteTo"/> writes it.</summary>
+    private static long SizeOf(string key, Kind kind, int i, float f, string? text)
+    {
+        Span<char> number = stackalloc char[32];
+        long value = kind switch
+        {
+            // "int": N, "float": "F", "text": "T"
+            Kind.Int => 7 + (i.TryFormat(number, out int n, default, CultureInfo.InvariantCulture) ? n : number.Length),
+            Kind.Float => 11 + (f.TryFormat(number, out int m, "R", CultureInfo.InvariantCulture) ? JsonBytes(number[..m]) : 6 * number.Length),
+            _ => 10 + JsonBytes(text),
+        };
+        return EntryBytes + JsonBytes(key) + value;
+    }
+
+    /// <summary>The bytes of S in the file, escaped as the writer escapes it; counted by character only when it has one to escape.</summary>
+    private static long JsonBytes(ReadOnlySpan<char> s)
+    {
+        int first = s.IndexOfAnyExcept(Plain);
+        if (first < 0) return s.Length;
+        long n = first;
+        for (int i = first; i < s.Length; i++)
+        {
+            char c = s[i];
+            n += Plain.Contains(c) ? 1 : c is '\n' or '\r' or '\t' or '\b' or '\f' or '\\' ? 2 : 6;
+        }
+        return n;
     }
 
     public IEnumerable<string> Keys => _entries.Keys;
@@ -179,26 +257,35 @@ public sealed class SettingsStore
 
     // The file ------------------------------------------------------------------------------
 
-    /// <summary>Write the file now (atomically); nothing happens for a store in memory only.</summary>
+    /// <summary>
+    /// Write the file now (atomically); nothing happens for a store in memory only. A save that fails
+    /// keeps the last file and is tried again at the next frame's end: the first of a row of failures
+    /// is an error line, the rest are counted, and the save that ends the row says so.
+    /// </summary>
     public void Save()
     {
         _dirty = false;
         if (_path == null) return;
-        var tmp = _path + ".tmp";
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                WriteTo(fs);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, _path, overwrite: true);
+            // only a file read in above the cap can be, and written whole it would not be read back
+            if (_bytes > MaxFileBytes)
+                throw new IOException("the settings would pass " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes, the most a settings file may have");
+            AtomicFile.Write(_path, _writeTo);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (IOException ex)
         {
             _dirty = true;
-            _world.Log.Error("Settings could not be saved: " + ex.Message);
+            FailedSaves++;
+            var message = "Settings could not be saved: " + ex.Message;
+            if (_failing++ == 0) _world.Log.Error(message);
+            SaveFailed?.Invoke(message);
+            return;
         }
+        if (_failing == 0) return;
+        if (_world.Trace.Wants(TraceKind.Warning))
+            _world.Trace.Write(TraceKind.Warning, "store saved again after " + _failing.ToString(CultureInfo.InvariantCulture) + (_failing == 1 ? " failed save" : " failed saves"));
+        _failing = 0;
     }
 
     /// <summary>Write the file if anything changed since it was last written (every frame's end, and when the app closes).</summary>
@@ -249,13 +336,17 @@ public sealed class SettingsStore
             foreach (var el in entries.EnumerateArray())
             {
                 var key = el.GetProperty("key").GetString() ?? throw new FormatException("entry without a key");
-                if (el.TryGetProperty("int", out var iv)) loaded[key] = new Entry(Kind.Int, iv.GetInt32(), 0, null);
+                if (el.TryGetProperty("int", out var iv)) loaded[key] = NewEntry(key, Kind.Int, iv.GetInt32(), 0, null);
                 else if (el.TryGetProperty("float", out var fv))
-                    loaded[key] = new Entry(Kind.Float, 0, float.Parse(fv.GetString() ?? "", NumberStyles.Float, CultureInfo.InvariantCulture), null);
-                else if (el.TryGetProperty("text", out var tv)) loaded[key] = new Entry(Kind.Text, 0, 0, tv.GetString() ?? "");
+                    loaded[key] = NewEntry(key, Kind.Float, 0, float.Parse(fv.GetString() ?? "", NumberStyles.Float, CultureInfo.InvariantCulture), null);
+                else if (el.TryGetProperty("text", out var tv)) loaded[key] = NewEntry(key, Kind.Text, 0, 0, tv.GetString() ?? "");
                 else throw new FormatException($"entry \"{key}\" has no value");
             }
-            foreach (var (k, e) in loaded) _entries[k] = e;
+            foreach (var (k, e) in loaded)
+            {
+                _bytes += e.Bytes - (_entries.TryGetValue(k, out var was) ? was.Bytes : 0);
+                _entries[k] = e;
+            }
         }
         catch (Exception ex) when (ex is JsonException or FormatException or KeyNotFoundException or InvalidOperationException or OverflowException)
         {
@@ -266,6 +357,7 @@ public sealed class SettingsStore
     private void Damaged(string why)
     {
         _entries.Clear();
+        _bytes = FrameBytes;
         // keep the damaged file for inspection rather than overwrite it
         var aside = _path + ".damaged";
         try

@@ -96,7 +96,9 @@ public sealed class SettingsStoreTests : IDisposable
         var bytes = new MemoryStream();
         next.Store.WriteTo(bytes);
         var tmp = bytes.ToArray();
-        File.WriteAllBytes(_dir.File(SettingsStore.FileName + ".tmp"), partial ? tmp[..(tmp.Length / 2)] : tmp);
+        // the temporary file as a crash leaves it
+        var left = _dir.File(AtomicFile.TempPrefix + "0123456789ab" + AtomicFile.TempSuffix);
+        File.WriteAllBytes(left, partial ? tmp[..(tmp.Length / 2)] : tmp);
 
         var again = Open();
         Assert.Equal(1, again.Store.GetInt("ukupno_metaka"));
@@ -105,7 +107,8 @@ public sealed class SettingsStoreTests : IDisposable
         again.Store.SetInt("ukupno_metaka", 3);
         again.Store.Save();
         Assert.Equal(3, Open().Store.GetInt("ukupno_metaka"));
-        Assert.False(File.Exists(_dir.File(SettingsStore.FileName + ".tmp")));
+        // the next save takes a name of its own and leaves nothing else behind
+        Assert.Equal(new[] { left }, Directory.GetFiles(_dir.Path, "*.tmp"));
     }
 
     public static TheoryData<string> Damage => new()
@@ -172,5 +175,141 @@ public sealed class SettingsStoreTests : IDisposable
         w.Store.Save();
         Assert.True(Path.Exists(path + ".damaged"));
         Assert.Equal(4, Open().Store.GetInt("a"));
+    }
+
+    private const string PastTheCap = " not set: the settings file would pass 16777216 bytes, the most it may have; the key keeps what it held";
+
+    [Theory]
+    [InlineData(true, 'x')]
+    [InlineData(true, '\u010d')]   // written \u010d: six bytes a character
+    [InlineData(false, 'x')]       // in memory the same cap holds, so a run plays alike with a data folder or without
+    [InlineData(false, '\u010d')]
+    public void A_change_that_would_take_the_file_past_its_cap_is_refused_and_what_is_saved_reads_back(bool onDisk, char c)
+    {
+        var w = onDisk ? Open() : new World();
+        var s = w.Store;
+        // a million bytes in the file each: sixteen fit
+        var value = new string(c, c == 'x' ? 1_000_000 : 1_000_000 / 6);
+        for (int i = 0; i < 16; i++) s.SetString("v" + i, value);
+        s.SetString("v16", value);
+        s.SetString("v0", value + value);
+        s.SetInt("v1", 5);   // smaller: goes through
+        Assert.False(s.HasKey("v16"));
+        Assert.Equal(value, s.GetString("v0"));
+        Assert.Equal(new[] { "store v16" + PastTheCap, "store v0" + PastTheCap }, Kit.Texts(w, TraceKind.Warning));
+        Assert.DoesNotContain(Kit.Texts(w, TraceKind.Store), l => l.StartsWith("v16=", StringComparison.Ordinal));
+        Assert.Single(Kit.Texts(w, TraceKind.Store), l => l.StartsWith("v0=", StringComparison.Ordinal));
+        // room made, the value goes in
+        s.DeleteKey("v15");
+        s.SetString("v16", value);
+        Assert.Equal(value, s.GetString("v16"));
+        if (!onDisk) return;
+
+        w.Step();
+        Assert.InRange(new FileInfo(s.FilePath!).Length, 15_000_000, SettingsStore.MaxFileBytes);
+        var again = Open();
+        Assert.Empty(Kit.Texts(again, TraceKind.Warning));
+        Assert.Equal(16, again.Store.Keys.Count());
+        Assert.Equal((value, 5), (again.Store.GetString("v16"), again.Store.GetInt("v1")));
+    }
+
+    [Fact]
+    public void The_size_kept_for_the_file_is_what_the_writer_writes()
+    {
+        var w = new World();
+        var s = w.Store;
+        long Off()
+        {
+            var m = new MemoryStream();
+            s.WriteTo(m);
+            return s.SizeBound - m.Length;
+        }
+        // every UTF-16 unit alone (a lone surrogate included) is counted as the writer escapes it
+        s.SetString("k", "x");
+        long slack = Off();
+        Assert.InRange(slack, 0, 1);   // the first entry has no comma
+        var wrong = new List<string>();
+        for (int u = 0; u <= 0xFFFF; u++)
+        {
+            s.SetString("k", ((char)u).ToString());
+            if (Off() != slack) wrong.Add(u.ToString("X4"));
+        }
+        Assert.Empty(wrong);
+        // keys, numbers, pairs and many entries of every kind
+        s.SetString("k\u010d\n\"", "\ud83d\ude00 a\ud800 \udc00\ud800 1E+38 <&>");
+        int n = 0;
+        foreach (var i in new[] { int.MinValue, -1, 0, 7, int.MaxValue }) s.SetInt("i" + n++, i);
+        foreach (var f in new[] { float.MaxValue, -float.Epsilon, float.NaN, float.NegativeInfinity, -1.17549435E-38f, 0.1f, 1e20f })
+            s.SetFloat("f" + n++, f);
+        Assert.Equal(slack, Off());
+        s.DeleteKey("k");
+        s.DeleteKey("i0");
+        Assert.Equal(slack, Off());
+        s.DeleteAll();
+        Assert.InRange(Off(), 0, 4);   // an empty list is written []
+    }
+
+    [Fact]
+    public void A_file_read_in_that_would_be_written_past_the_cap_is_not_saved_until_it_shrinks()
+    {
+        // small entries written without indents: 9 MB here, 17 MB as the store writes them
+        var sb = new StringBuilder("{\"version\":1,\"entries\":[");
+        for (int i = 0; i < 340_000; i++) sb.Append(i == 0 ? "" : ",").Append("{\"key\":\"k").Append(i.ToString("D6")).Append("\",\"int\":1}");
+        var path = _dir.File(SettingsStore.FileName);
+        File.WriteAllText(path, sb.Append("]}").ToString());
+        var before = File.ReadAllBytes(path);
+
+        var w = Open();
+        var s = w.Store;
+        Assert.Equal(1, s.GetInt("k000001"));
+        s.SetInt("new", 1);
+        Assert.False(s.HasKey("new"));
+        s.SetInt("k000001", 2);   // no larger: goes through
+        w.Step(2);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Single(Kit.Texts(w, TraceKind.Error), "Settings could not be saved: the settings would pass 16777216 bytes, the most a settings file may have");
+        for (int i = 0; i < 200_000; i++) s.DeleteKey("k" + i.ToString("D6"));
+        w.Step();
+        Assert.False(s.SaveFailing);
+        Assert.Equal(140_000, Open().Store.Keys.Count());
+    }
+
+    [Fact]
+    public void A_save_that_keeps_failing_is_one_error_line_and_a_count_until_one_succeeds()
+    {
+        var w = Open();
+        var errors = Kit.Errors(w);
+        var said = new List<string>();
+        w.Store.SaveFailed += said.Add;
+        w.Store.SetInt("k", 1);
+        w.Step();
+        // the data folder goes and a file takes its place: nothing can be made in it, by root neither
+        var away = _dir.Path + ".away";
+        Directory.Move(_dir.Path, away);
+        File.WriteAllText(_dir.Path, "");
+        try
+        {
+            w.Store.SetInt("k", 2);
+            w.Step(50);
+            Assert.Equal((50, true), (w.Store.FailedSaves, w.Store.SaveFailing));
+            Assert.Equal(50, said.Count);
+            // the file is named, not the temporary one
+            var error = Assert.Single(errors).Text;
+            Assert.StartsWith("Settings could not be saved: ", error);
+            Assert.Contains(_dir.File(SettingsStore.FileName), error);
+            Assert.DoesNotContain(AtomicFile.TempPrefix, error);
+            Assert.Empty(Directory.GetFiles(away, "*.tmp"));
+        }
+        finally
+        {
+            File.Delete(_dir.Path);
+            Directory.Move(away, _dir.Path);
+        }
+        Assert.Equal(1, Open().Store.GetInt("k"));   // the last good file
+        w.Step(3);
+        Assert.Equal((50, false), (w.Store.FailedSaves, w.Store.SaveFailing));
+        Assert.Single(errors);
+        Assert.Equal(new[] { "store saved again after 50 failed saves" }, Kit.Texts(w, TraceKind.Warning));
+        Assert.Equal(2, Open().Store.GetInt("k"));
     }
 }

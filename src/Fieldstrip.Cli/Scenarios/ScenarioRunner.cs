@@ -88,6 +88,9 @@ public sealed partial class ScenarioRunner
     // the lines that set up the phone, played again into the world of a restart
     private readonly List<ScenarioCommand> _phone = new();
     private long _frames, _ticks, _bytes;
+    // saves of the store that failed in this run, over every launch; said once the run ends
+    private int _failedSaves;
+    private bool _failedSavesSaid;
 
     public ScenarioRunner(ScenarioOptions? options = null)
     {
@@ -121,6 +124,7 @@ public sealed partial class ScenarioRunner
             for (int i = goingOnFrom; i < lines.Count; i++) OnWritten(lines[i]);
         }
         ReportDamagedStore(world);
+        world.Store.SaveFailed += OnSaveFailed;
         GameSetup.Install(world);
         if (!GameSetup.HasScenes) DemoScene.Register(world);
         _options.RegisterScenes?.Invoke(world);
@@ -173,16 +177,19 @@ public sealed partial class ScenarioRunner
         catch (ScenarioException ex)
         {
             FlushOutput();
+            SayFailedSaves();
             return new ScenarioResult(ex.ExitCode, ex.Message, World, Stats);
         }
         catch (OperationCanceledException) when (_options.Interrupt.IsCancellationRequested)
         {
             FlushOutput();
+            SayFailedSaves();
             return new ScenarioResult(ExitCode.Interrupted, null, World, Stats);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             FlushOutput();
+            SayFailedSaves();
             var where = at != null ? at.Where + ": " : "";
             return new ScenarioResult(ExitCode.Crashed, where + "the run crashed: " + CrashText(ex), World, Stats);
         }
@@ -201,6 +208,7 @@ public sealed partial class ScenarioRunner
     {
         if (!Started) Start(null);
         Close();
+        SayFailedSaves();
     }
 
     /// <summary>The app closes: a store written since the last frame is saved, as a phone saves it on closing.</summary>
@@ -250,6 +258,7 @@ public sealed partial class ScenarioRunner
         var closing = World;
         Close();
         closing.Trace.Written -= OnWritten;
+        closing.Store.SaveFailed -= OnSaveFailed;
         World = Launch(closing.Trace, closing.Calendar.Now);
         Started = false;
         _restartLine = c.Line;
@@ -471,10 +480,32 @@ public sealed partial class ScenarioRunner
 
     private void ReportDamagedStore(World world)
     {
-        if (world.Store.DamageReport is not { } report || _options.Error is not { } e) return;
+        if (world.Store.DamageReport is { } report) SayWarning(report);
+    }
+
+    // the store tries again at every frame's end: the first failure is said, the rest counted
+    private void OnSaveFailed(string message)
+    {
+        if (_failedSaves++ == 0) SayWarning(message);
+    }
+
+    /// <summary>At the end of the run, how many saves failed, and whether the last changes were lost.</summary>
+    private void SayFailedSaves()
+    {
+        if (_failedSaves == 0 || _failedSavesSaid) return;
+        _failedSavesSaid = true;
+        var n = _failedSaves.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SayWarning(n + (_failedSaves == 1 ? " save of the settings failed" : " saves of the settings failed")
+            + (World.Store.SaveFailing ? "; the last changes were not saved" : ""));
+    }
+
+    /// <summary>A warning the user must see whatever the trace prints, on standard error after the trace so far.</summary>
+    private void SayWarning(string text)
+    {
+        if (_options.Error is not { } e) return;
         FlushOutput();
         _options.Output?.Flush();
-        e.WriteLine("fieldstrip: warning " + report);
+        e.WriteLine("fieldstrip: warning " + text);
         e.Flush();
     }
 

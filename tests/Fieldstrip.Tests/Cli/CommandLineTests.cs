@@ -354,6 +354,57 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void No_write_to_the_data_folder_goes_through_a_link_planted_at_a_temporary_name()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        var outside = Write("outside", "keep out");
+        foreach (var n in new[] { "settings.json.tmp", "pic.png.tmp", "Com1.png.tmp" }) File.CreateSymbolicLink(Path.Combine(data, n), outside);
+        Write("pic.bin", "picture");
+        var file = Write("t.scn", "data-file pic.png pic.bin\ndata-file Com1.png pic.bin\nstore-set k 1\nframes 2\n");
+
+        var (code, _, e) = Run("", "play", file, "--data", data, "--trace", "none");
+        Assert.True(code == ExitCode.Ran, e);
+        Assert.Equal("keep out", File.ReadAllText(outside));
+        foreach (var n in new[] { "pic.png", "Com1.png", SettingsStore.FileName })
+            Assert.Equal((true, null), (File.Exists(Path.Combine(data, n)), new FileInfo(Path.Combine(data, n)).LinkTarget));
+        Assert.Equal("picture", File.ReadAllText(Path.Combine(data, "pic.png")));
+    }
+
+    [Fact]
+    public void Values_past_what_the_settings_file_may_hold_are_refused_and_the_next_launch_reads_the_rest()
+    {
+        var big = new string('x', 1_000_000);
+        var text = string.Concat(Enumerable.Range(0, 17).Select(i => "store-set v" + i + " " + big + "\n"))
+            + "frames 1\nexpect-count 1 warning store v16 not set: the settings file would pass 16777216 bytes\n"
+            + "restart\nframes 1\nexpect-not Settings file is damaged\nprint store v16\nprint store v15\nexpect field store v16 holds nothing\nexpect field store v15 holds \"xxx\n";
+        var (code, _, e) = Run("", "play", Write("t.scn", text), "--data", Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName, "--trace", "none");
+        Assert.True(code == ExitCode.Ran, e);
+        Assert.Equal("", e);
+    }
+
+    [Theory]
+    [InlineData("expect-count 1 error Settings could not be saved", ExitCode.Ran, 32)]   // the game's own at its start, one at each frame's end, one on closing
+    [InlineData("expect store never", ExitCode.ExpectationFailed, 31)]
+    public void A_save_that_keeps_failing_is_said_once_on_standard_error_and_counted_at_the_end(string expectation, int status, int failed)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        Write("x.bin", "x");
+        // a folder holds the settings file's name: each save writes its new file and cannot rename it into place
+        var file = Write("t.scn", "data-file settings.json/x x.bin\nstore-set k 1\nframes 30\n" + expectation + "\n");
+
+        var (code, o, e) = Run("", "play", file, "--data", data, "--trace", "error");
+        Assert.True(code == status, e);
+        var said = e.Split('\n').Where(l => l.StartsWith("fieldstrip: warning", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, said.Length);
+        Assert.StartsWith("fieldstrip: warning Settings could not be saved: ", said[0]);
+        Assert.Equal("fieldstrip: warning " + failed + " saves of the settings failed; the last changes were not saved", said[1]);
+        Assert.Single(o.Split('\n'), l => l.Contains(" error Settings could not be saved: ", StringComparison.Ordinal));
+        // no temporary file left behind
+        Assert.Equal(new[] { SettingsStore.FileName }, Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void Stats_ends_with_frames_time_rate_and_bytes_per_frame()
     {
         var file = Write("t.scn", "frames 30\n");

@@ -1,0 +1,64 @@
+using System.Security.Cryptography;
+
+namespace Fieldstrip.Platform;
+
+/// <summary>
+/// The one way a whole file is written. A temporary file is made new beside it (made exclusively, so
+/// a link or anything else already at that name is never written through; under a short name of its
+/// own, so a name as long as the file system allows still takes one), filled, flushed to disk, then
+/// renamed over the file: the rename replaces the name itself, never what a link there leads to. On
+/// any failure the old file stays as it was and the temporary file goes.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Temporary files are named so: hidden, and like nothing the app or the command keeps.</summary>
+    public const string TempPrefix = ".writing-", TempSuffix = ".tmp";
+
+    // a name taken by something else is passed over; this many in a row is no accident
+    private const int Tries = 16;
+
+    /// <summary>Write PATH whole with what CONTENT writes; an IOException, naming PATH, says why it could not be.</summary>
+    public static void Write(string path, Action<Stream> content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full) ?? full;
+        string temp = "";
+        bool made = false, renamed = false;
+        try
+        {
+            FileStream f;
+            for (int i = 1; ; i++)
+            {
+                temp = Path.Combine(folder, TempPrefix + RandomNumberGenerator.GetHexString(12, lowercase: true) + TempSuffix);
+                try
+                {
+                    f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                    break;
+                }
+                catch (IOException) when (i < Tries && PathInfo.Of(temp).Kind != PathKind.Missing) { }
+            }
+            made = true;
+            using (f)
+            {
+                content(f);
+                f.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+            renamed = true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // the temporary name means nothing to whoever reads the message
+            throw new IOException(temp.Length > 0 ? ex.Message.Replace(temp, full, StringComparison.Ordinal) : ex.Message, ex);
+        }
+        finally
+        {
+            if (made && !renamed)
+            {
+                try { File.Delete(temp); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            }
+        }
+    }
+}
