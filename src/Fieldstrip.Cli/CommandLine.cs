@@ -45,7 +45,8 @@ public static partial class CommandLine
                      (the files that finished are reported, "K not run" counts the rest)
 
         scenario lines: one command a line; # starts a comment (an expectation's TEXT is the
-        rest of its line as written); OBJ is a name or a path a/b/c, quoted if it has spaces.
+        rest of its line as written); OBJ is a name or a path a/b/c, quoted if it has spaces (an
+        empty name, or an empty, . or .. name in a path, is a bad line).
         A line runs in the current frame, except frames, wait and the gestures: tap, hold, swipe,
         drag and click step their frames up to and including the release frame; key, wheel and
         shake step one. down, move and up take effect at the next frame step. FINGER is 1 to 5

@@ -290,6 +290,20 @@ public static class ScenarioParser
         return null;
     }
 
+    /// <summary>
+    /// Null when PATH can name an object: a name, or names joined by slashes (a leading one anchors it
+    /// at a root); else why not. An empty name, or a . or .. between slashes, names nothing, so a line
+    /// with one would fail, or pass, whatever the scene holds.
+    /// </summary>
+    public static string? ObjectPathError(string path)
+    {
+        if (path.Length == 0) return "an empty object name";
+        foreach (var name in (path[0] == '/' ? path[1..] : path).Split('/'))
+            if (name is "" or "." or "..")
+                return "\"" + path + "\" is not an object's name or path a/b/c: " + (name == "" ? "it has an empty name" : "it has \"" + name + "\"");
+        return null;
+    }
+
     /// <summary>A date line's value: YYYY-MM-DD with an optional HH:MM; null when it is not one.</summary>
     public static DateTime? ParseDate(string day, string? time)
     {
@@ -376,15 +390,14 @@ public static class ScenarioParser
                 case Verb.Wait: Count(args, 1); Seconds(args, 0); break;
                 case Verb.Mark: case Verb.Parts: case Verb.Restart: Count(args, 0); break;
                 case Verb.Up: Count(args, 0, 1); if (args.Count == 1) FingerAt(args, 0); break;
-                case Verb.Down: Count(args, 1, 2); if (args.Count == 2) FingerAt(args, 1); break;
+                case Verb.Down: Count(args, 1, 2); Obj(args, 0); if (args.Count == 2) FingerAt(args, 1); break;
                 case Verb.Move: MoveShape(args); break;
                 case Verb.Key: Count(args, 1); KeyName(args, 0); break;
-                case Verb.Load: case Verb.Tap: case Verb.Click: case Verb.Gun:
-                case Verb.Show: case Verb.HostFail:
-                    Count(args, 1); break;
+                case Verb.Load: case Verb.Gun: case Verb.HostFail: Count(args, 1); break;
+                case Verb.Tap: case Verb.Click: case Verb.Show: case Verb.Destroy: case Verb.ExpectAbsent: Count(args, 1); Obj(args, 0); break;
                 case Verb.Tilt: Count(args, 3); Number(args, 0); Number(args, 1); Number(args, 2); break;
                 case Verb.Wheel: Count(args, 1); Number(args, 0); break;
-                case Verb.Type: Count(args, 2); break;
+                case Verb.Type: Count(args, 2); Obj(args, 0); break;
                 case Verb.Date: Count(args, 1, 2); DateAt(args); break;
                 case Verb.Services: ServicesShape(args); break;
                 case Verb.Cameras: CamerasShape(args); break;
@@ -392,14 +405,14 @@ public static class ScenarioParser
                 case Verb.HostOrientation: Count(args, 1); Whole(args, 0, 0, 2); break;
                 case Verb.Device: Count(args, 1); YesNo(args, 0); break;
                 case Verb.Seed: Count(args, 1); Whole(args, 0, int.MinValue, int.MaxValue); break;
-                case Verb.Set: Count(args, 2, 3); Member(args, 0); break;
-                case Verb.Hold: Count(args, 2); HoldLength(args, 1); break;
-                case Verb.Swipe: Count(args, 3); Number(args, 1); Number(args, 2); break;
-                case Verb.Drag: Count(args, 2); break;
-                case Verb.Send: Count(args, 2, 3); break;
+                case Verb.Set: Count(args, 2, 3); Member(args, 0); if (args.Count == 3) Obj(args, 2); break;
+                case Verb.Hold: Count(args, 2); Obj(args, 0); HoldLength(args, 1); break;
+                case Verb.Swipe: Count(args, 3); Obj(args, 0); Number(args, 1); Number(args, 2); break;
+                case Verb.Drag: Count(args, 2); Obj(args, 0); Obj(args, 1); break;
+                case Verb.Send: Count(args, 2, 3); Obj(args, 0); break;
                 case Verb.Call: Count(args, 1, int.MaxValue); Member(args, 0); break;
                 case Verb.Print when IsStorePrint(args): Count(args, 2); break;
-                case Verb.Print: Count(args, 1, 2); Member(args, 0); break;
+                case Verb.Print: Count(args, 1, 2); Member(args, 0); if (args.Count == 2) Obj(args, 1); break;
                 case Verb.Shake: Count(args, 3); Number(args, 0); Number(args, 1); Number(args, 2); break;
                 case Verb.Joystick: Count(args, 2); Number(args, 0); Number(args, 1); break;
                 case Verb.Host: Count(args, 2); Member(args, 0); break;
@@ -413,8 +426,7 @@ public static class ScenarioParser
                     Count(args, 1);
                     if (Network(args[0].Value) == null) throw Bad("\"" + args[0].Value + "\" is not yes, no, wifi or carrier");
                     break;
-                case Verb.Enable: Count(args, 2); YesNo(args, 1); break;
-                case Verb.Destroy: case Verb.ExpectAbsent: Count(args, 1); break;
+                case Verb.Enable: Count(args, 2); Obj(args, 0); YesNo(args, 1); break;
                 case Verb.DataFile:
                     Count(args, 2);
                     if (Platform.AppFiles.RefuseName(args[0].Value) is { } outside) throw Bad(outside);
@@ -495,6 +507,11 @@ public static class ScenarioParser
             if (dot <= 0 || dot == v.Length - 1) throw Bad("\"" + v + "\" is not CLASS.MEMBER");
         }
 
+        private void Obj(List<ScenarioToken> args, int i)
+        {
+            if (ObjectPathError(args[i].Value) is { } why) throw Bad(why);
+        }
+
         private void FingerAt(List<ScenarioToken> args, int i)
         {
             if (args[i].Quoted || !TryParseInt(args[i].Value, out var f) || f < 1 || f > Platform.InputState.Fingers)
@@ -507,7 +524,8 @@ public static class ScenarioParser
             Count(args, 1, 3);
             if (args.Count == 3) { FingerAt(args, 0); Number(args, 1); Number(args, 2); }
             else if (args.Count == 2 && !args[1].Quoted && TryParseFloat(args[1].Value, out _)) Number(args, 0);
-            else if (args.Count == 2) FingerAt(args, 0);
+            else if (args.Count == 2) { FingerAt(args, 0); Obj(args, 1); }
+            else Obj(args, 0);
         }
 
         private void KeyName(List<ScenarioToken> args, int i)

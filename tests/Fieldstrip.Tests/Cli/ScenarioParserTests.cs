@@ -68,6 +68,25 @@ public class ScenarioParserTests
     [InlineData("expect-count 1.. log", "expect-count: \"1..\" is not a count (a whole number, 0 or more) or a range of counts A..B")]
     [InlineData("expect-not-line", "expect-not-line: missing argument (expect-not-line TEXT)")]
     [InlineData("expect-absent a b", "expect-absent: too many arguments (expect-absent OBJ)")]
+    [InlineData("expect-absent \"\"", "expect-absent: an empty object name")]
+    [InlineData("expect-absent a//b", "expect-absent: \"a//b\" is not an object's name or path a/b/c: it has an empty name")]
+    [InlineData("expect-absent /", "expect-absent: \"/\" is not an object's name or path a/b/c: it has an empty name")]
+    [InlineData("expect-absent ..", "expect-absent: \"..\" is not an object's name or path a/b/c: it has \"..\"")]
+    [InlineData("show a/./b", "show: \"a/./b\" is not an object's name or path a/b/c: it has \".\"")]
+    [InlineData("tap Target/", "tap: \"Target/\" is not an object's name or path a/b/c: it has an empty name")]
+    [InlineData("down //Target 2", "down: \"//Target\" is not an object's name or path")]
+    [InlineData("move \"\"", "move: an empty object name")]
+    [InlineData("move 2 a/..", "move: \"a/..\" is not an object's name or path")]
+    [InlineData("hold \"\" 3", "hold: an empty object name")]
+    [InlineData("swipe . 1 1", "swipe: \".\" is not an object's name or path")]
+    [InlineData("drag Target ../Other", "drag: \"../Other\" is not an object's name or path")]
+    [InlineData("click /", "click: \"/\" is not an object's name or path")]
+    [InlineData("type \"\" abc", "type: an empty object name")]
+    [InlineData("send a//b Go", "send: \"a//b\" is not an object's name or path")]
+    [InlineData("enable \"\" on", "enable: an empty object name")]
+    [InlineData("destroy Probe/..", "destroy: \"Probe/..\" is not an object's name or path")]
+    [InlineData("print Class.field a//b", "print: \"a//b\" is not an object's name or path")]
+    [InlineData("set Class.field 1 \"\"", "set: an empty object name")]
     [InlineData("send Target Go \"unclosed", "send: a quote is not closed")]
     [InlineData("tap \"a\"b", "tap: text right after a closing quote")]
     public void A_bad_line_names_its_file_line_and_reason(string bad, string reason)
@@ -90,6 +109,14 @@ public class ScenarioParserTests
 
         var tag = Assert.Single(ScenarioParser.Parse("send a#b Go\n", Source));
         Assert.Equal("a#b", tag.Arg(0));
+    }
+
+    [Fact]
+    public void An_object_is_any_name_or_path_that_names_one()
+    {
+        const string text = "show \"Main Camera\"\nshow ShellAnimHold(Clone)\nshow v1.2\nshow ..x\nshow /Canvas/panel.1/btn\n"
+            + "tap 10,10\nmove 2 Holder3/Target\nprint Class.field btn_level_0/lock\nset Class.field 1 \"a b/c d\"\nprint store ..\n";
+        Assert.Equal(10, ScenarioParser.Parse(text, Source).Count);
     }
 
     [Fact]
