@@ -69,10 +69,29 @@ public static class ScenarioParser
     private static readonly Dictionary<Verb, (string Word, string Usage)> ByVerb =
         Verbs.ToDictionary(p => p.Value.Verb, p => (p.Key, p.Value.Usage));
 
-    /// <summary>Frame counts beyond this are taken for a typing error rather than a wish.</summary>
+    /// <summary>The most frames a line steps (wait and hold Ss counted at the run's rate): beyond, a typing error rather than a wish.</summary>
     public const int MaxFrames = 10_000_000;
 
-    public const float MaxSeconds = 100_000f;
+    /// <summary>
+    /// The whole frames from now until SECONDS of unscaled time have passed at RATE frames a second, read
+    /// as the decimal the line wrote: what wait and hold Ss step. Null, with the reason, when more than
+    /// <see cref="MaxFrames"/>.
+    /// </summary>
+    public static long? FramesIn(string seconds, int rate, out string? tooMany)
+    {
+        // past a decimal's range, or past the cap at one frame a second, there is no product to make
+        if (decimal.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s <= MaxFrames)
+        {
+            var frames = (long)Math.Ceiling(s * rate);
+            tooMany = null;
+            if (frames <= MaxFrames) return frames;
+            tooMany = seconds + " seconds is " + frames.ToString(CultureInfo.InvariantCulture) + " frames at "
+                + rate.ToString(CultureInfo.InvariantCulture) + " frames a second, more than " + MaxFrames.ToString(CultureInfo.InvariantCulture);
+        }
+        else tooMany = seconds + " seconds is more than " + MaxFrames.ToString(CultureInfo.InvariantCulture) + " frames at "
+            + rate.ToString(CultureInfo.InvariantCulture) + " frames a second";
+        return null;
+    }
 
     /// <summary>True for <c>print store KEY</c>: the first word is a plain <c>store</c>, never a CLASS.FIELD.</summary>
     public static bool IsStorePrint(IReadOnlyList<ScenarioToken> args) => args.Count > 0 && args[0] is { Quoted: false, Value: "store" };
@@ -83,14 +102,17 @@ public static class ScenarioParser
 
     public static string UsageOf(Verb verb) => ByVerb[verb].Usage;
 
+    /// <summary>The widest and tallest screen or camera picture a line sets, in pixels.</summary>
+    public const int MaxScreenSide = 100_000;
+
     /// <summary>Scenario files and standard input above this size are refused before they are read.</summary>
     public const long MaxScenarioBytes = 256L * 1024 * 1024;
 
     /// <summary>A longer line is refused at its number, never held whole.</summary>
     public const int MaxLineChars = 1024 * 1024;
 
-    /// <summary>Read a scenario file; a file that cannot be read is reported like a bad line.</summary>
-    public static CheckedScenario ParseFile(string path)
+    /// <summary>Read a scenario file, to be played at FRAMES-PER-SECOND when known; a file that cannot be read is reported like a bad line.</summary>
+    public static CheckedScenario ParseFile(string path, int? framesPerSecond = null)
     {
         if (PathCheck.NotAFileToRead(path, MaxScenarioBytes, "scenario file") is { } why) throw new ScenarioException(path, 0, why);
         byte[] bytes;
@@ -103,7 +125,7 @@ public static class ScenarioParser
             throw new ScenarioException(path, 0, ex is FileNotFoundException or DirectoryNotFoundException ? "no such file" : "cannot read: " + ex.Message);
         }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        return Checked(() => new StreamReader(new MemoryStream(bytes, writable: false)), new ScenarioSource(path, folder));
+        return Checked(() => new StreamReader(new MemoryStream(bytes, writable: false)), new ScenarioSource(path, folder) { FramesPerSecond = framesPerSecond });
     }
 
     /// <summary>The commands of a scenario's text, every line checked first: the first bad one throws here.</summary>
@@ -387,7 +409,7 @@ public static class ScenarioParser
             switch (verb)
             {
                 case Verb.Frames: Count(args, 1); Whole(args, 0, 0, MaxFrames); break;
-                case Verb.Wait: Count(args, 1); Seconds(args, 0); break;
+                case Verb.Wait: Count(args, 1); Seconds(args, 0); WithinFrames(args[0].Value); break;
                 case Verb.Mark: case Verb.Parts: case Verb.Restart: Count(args, 0); break;
                 case Verb.Up: Count(args, 0, 1); if (args.Count == 1) FingerAt(args, 0); break;
                 case Verb.Down: Count(args, 1, 2); Obj(args, 0); if (args.Count == 2) FingerAt(args, 1); break;
@@ -421,7 +443,7 @@ public static class ScenarioParser
                     Count(args, 2);
                     if (ScenarioValue.StoreError(args[1]) is { } bad) throw Bad(bad);
                     break;
-                case Verb.Screen: Count(args, 2); Whole(args, 0, 1, 100_000); Whole(args, 1, 1, 100_000); break;
+                case Verb.Screen: Count(args, 2); Whole(args, 0, 1, MaxScreenSide); Whole(args, 1, 1, MaxScreenSide); break;
                 case Verb.Online:
                     Count(args, 1);
                     if (Network(args[0].Value) == null) throw Bad("\"" + args[0].Value + "\" is not yes, no, wifi or carrier");
@@ -475,9 +497,13 @@ public static class ScenarioParser
         private void Seconds(List<ScenarioToken> args, int i)
         {
             Number(args, i);
-            var v = float.Parse(args[i].Value, NumberStyles.Float, CultureInfo.InvariantCulture);
-            if (v < 0) throw Bad("a wait cannot be negative");
-            if (v > MaxSeconds) throw Bad(args[i].Value + " seconds is more than " + MaxSeconds.ToString(CultureInfo.InvariantCulture));
+            if (float.Parse(args[i].Value, NumberStyles.Float, CultureInfo.InvariantCulture) < 0) throw Bad("a wait cannot be negative");
+        }
+
+        // where the run's rate is known, a span beyond the frame cap is refused with the other bad lines
+        private void WithinFrames(string seconds)
+        {
+            if (_source.FramesPerSecond is { } rate && FramesIn(seconds, rate, out var tooMany) == null) throw Bad(tooMany!);
         }
 
         // N frames, or S seconds written with an s (0.5s)
@@ -487,7 +513,7 @@ public static class ScenarioParser
             if (!t.Quoted && t.Value.EndsWith('s') && TryParseFloat(t.Value[..^1], out var s))
             {
                 if (s <= 0) throw Bad("a hold lasts more than 0 seconds");
-                if (s > MaxSeconds) throw Bad(t.Value + " is more than " + MaxSeconds.ToString(CultureInfo.InvariantCulture) + " seconds");
+                WithinFrames(t.Value[..^1]);
                 return;
             }
             if (!t.Quoted && !TryParseInt(t.Value, out _) && TryParseFloat(t.Value, out _))
@@ -559,7 +585,7 @@ public static class ScenarioParser
             Count(args, 1, 3);
             if (args.Count == 2) throw Bad("a size needs W and H (" + _shape.Usage + ")");
             if (CameraList(args[0].Value) == null) throw Bad("\"" + args[0].Value + "\" is not NONE or a list of front and back, each with an optional :ANGLE (-360 to 360)");
-            if (args.Count == 3) { Whole(args, 1, 1, 100_000); Whole(args, 2, 1, 100_000); }
+            if (args.Count == 3) { Whole(args, 1, 1, MaxScreenSide); Whole(args, 2, 1, MaxScreenSide); }
         }
 
         private string RestText()

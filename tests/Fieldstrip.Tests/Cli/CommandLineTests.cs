@@ -90,6 +90,25 @@ public sealed class CommandLineTests : IDisposable
             Assert.Contains(Platform.Trace.KindWord(k), words);
     }
 
+    [Fact]
+    public void Help_and_the_readme_state_every_limit_the_command_has()
+    {
+        var help = Run("", "--help").Out;
+        var readme = File.ReadAllText(Path.Combine(CliKit.RepoRoot(), "README.md"));
+        long[] limits =
+        {
+            ScenarioParser.MaxFrames, CommandLine.MaxFramesPerSecond, Fieldstrip.Cli.Soak.MaxSeeds, Fieldstrip.Cli.Soak.MaxActions, ScenarioParser.MaxLineChars,
+            Images.MaxSide, Images.MaxPixels, ScenarioParser.MaxScreenSide, InputState.Fingers, int.MaxValue,
+        };
+        foreach (var n in limits)
+        {
+            Assert.Matches(Number(n.ToString(System.Globalization.CultureInfo.InvariantCulture)), help);
+            Assert.Matches(Number(n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)), readme);
+        }
+        // the number whole, not the start of a longer one
+        static Regex Number(string n) => new(@"(?<![\d,])" + Regex.Escape(n) + @"(?![\d,])");
+    }
+
     [Theory]
     [InlineData("--seed x", "fieldstrip: --seed: \"x\" is not a whole number")]
     [InlineData("--seed", "fieldstrip: --seed needs a value")]

@@ -119,6 +119,19 @@ public class ScenarioParserTests
         Assert.Equal(10, ScenarioParser.Parse(text, Source).Count);
     }
 
+    [Theory]
+    [InlineData(60, "wait 120000", null)]   // 7200000 frames
+    [InlineData(84, "wait 120000", "t.scn:1: wait: 120000 seconds is 10080000 frames at 84 frames a second, more than 10000000")]
+    [InlineData(84, "hold Target 120000s", "t.scn:1: hold: 120000 seconds is 10080000 frames at 84 frames a second, more than 10000000")]
+    [InlineData(60, "serve /a x.json after 1e30", null)]   // no frames: a download that never comes in the run
+    [InlineData(null, "wait 1e30", null)]   // the run counts them at its rate
+    public void A_span_of_seconds_is_held_to_the_frame_cap_at_the_rate_it_will_play_at(int? framesPerSecond, string line, string? reason)
+    {
+        var source = Source with { FramesPerSecond = framesPerSecond };
+        if (reason == null) Assert.Single(ScenarioParser.Parse(line + "\n", source));
+        else Assert.Equal(reason, Assert.Throws<ScenarioException>(() => ScenarioParser.Parse(line + "\n", source)).Message);
+    }
+
     [Fact]
     public void An_expectation_takes_the_rest_of_its_line_as_written()
     {
