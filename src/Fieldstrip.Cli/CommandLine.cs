@@ -86,7 +86,8 @@ public static partial class CommandLine
         a data-file or serve FILE 16 MB, a picture 64 MB, 4096 pixels a side and 8388608 in all;
         screen and cameras W H 1 to 100000, a camera's ANGLE -360 to 360; FINGER 1 to 5;
         expect-count's counts 0 to 2147483647; dates up to 9999-12-31. A folder, pipe, device or
-        socket is refused. A settings.json that is not a
+        socket is refused. A scenario, and standard input, is UTF-8 (UTF-16 with a byte-order mark
+        reads too); a line that is not valid UTF-8 is a bad line. A settings.json that is not a
         plain file or is over 16 MB is read as damaged. play - and repl with standard input closed
         exit 2 at once.
         online: yes is wifi, carrier the phone's data network. cameras lists devices in order, each

@@ -125,7 +125,7 @@ public static class ScenarioParser
             throw new ScenarioException(path, 0, ex is FileNotFoundException or DirectoryNotFoundException ? "no such file" : "cannot read: " + ex.Message);
         }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        return Checked(() => new StreamReader(new MemoryStream(bytes, writable: false)), new ScenarioSource(path, folder) { FramesPerSecond = framesPerSecond });
+        return Checked(() => new StreamReader(new MemoryStream(bytes, writable: false), MarkedUtf8.Instance), new ScenarioSource(path, folder) { FramesPerSecond = framesPerSecond });
     }
 
     /// <summary>The commands of a scenario's text, every line checked first: the first bad one throws here.</summary>
@@ -225,6 +225,7 @@ public static class ScenarioParser
     /// <summary>One line; null for a blank line or a comment.</summary>
     public static ScenarioCommand? ParseLine(string line, ScenarioSource source, int lineNumber)
     {
+        if (HasLoneSurrogate(line)) throw new ScenarioException(source.Name, lineNumber, "not valid UTF-8");
         var s = line.TrimEnd('\r');
         int i = SkipSpace(s, 0);
         if (i >= s.Length || s[i] == '#') return null;
@@ -235,6 +236,19 @@ public static class ScenarioParser
             throw new ScenarioException(source.Name, lineNumber, "unknown command \"" + word + "\"");
         var p = new LineReader(source, lineNumber, shape, s, i);
         return p.Read();
+    }
+
+    // what bytes that were no UTF-8 read as (see MarkedUtf8), or a text given so: no character at all
+    private static bool HasLoneSurrogate(string s)
+    {
+        var rest = s.AsSpan();
+        int i;
+        while ((i = rest.IndexOfAnyInRange('\uD800', '\uDFFF')) >= 0)
+        {
+            if (!char.IsHighSurrogate(rest[i]) || i + 1 == rest.Length || !char.IsLowSurrogate(rest[i + 1])) return true;
+            rest = rest[(i + 2)..];
+        }
+        return false;
     }
 
     /// <summary>The texts of an <c>expect-order</c> line, in order.</summary>
@@ -588,9 +602,10 @@ public static class ScenarioParser
             if (args.Count == 3) { Whole(args, 1, 1, MaxScreenSide); Whole(args, 2, 1, MaxScreenSide); }
         }
 
+        // a control character is matched as the trace writes it, escaped
         private string RestText()
         {
-            var text = _s[_i..].Trim();
+            var text = Platform.Trace.Safe(_s[_i..].Trim());
             if (text.Length == 0) throw Missing();
             if (TextPattern.Error(text) is { } bad) throw Bad(bad);
             return text;

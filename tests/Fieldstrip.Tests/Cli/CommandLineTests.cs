@@ -244,6 +244,28 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(message, proc.StandardError.ReadToEnd().Trim());
     }
 
+    [Theory]
+    [InlineData("play -", new[] { "<stdin>:2: not valid UTF-8" })]
+    [InlineData("repl", new[] { "<stdin>:2: not valid UTF-8", "<stdin>:3: unknown command \"fly\"" })]   // and goes on
+    public void Standard_input_that_is_not_UTF8_is_refused_at_its_line(string args, string[] errors)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var input = Path.Combine(_dir, "in.scn");
+        File.WriteAllBytes(input, "frames 1\nstore-set \"k"u8.ToArray().Concat(new byte[] { 0xC0, 0xAF }).Concat("\" 1\nfly\nframes 1\n"u8.ToArray()).ToArray());
+        var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // the bytes as they are, through the command's own standard input
+        foreach (var a in new[] { "-c", "exec \"$0\" \"$@\" < \"" + input + "\"", host, typeof(CommandLine).Assembly.Location }
+                     .Concat(args.Split(' ')).Concat(new[] { "--data", _dir, "--trace", "none" }))
+            psi.ArgumentList.Add(a);
+        using var proc = Process.Start(psi)!;
+        // a few lines: the pipes cannot fill
+        Assert.True(proc.WaitForExit(TimeSpan.FromMinutes(1)), args + " still runs after a minute");
+        Assert.Equal(ExitCode.BadInput, proc.ExitCode);
+        Assert.Equal("", proc.StandardOutput.ReadToEnd());
+        Assert.Equal(errors, proc.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("fieldstrip: data folder", StringComparison.Ordinal)));
+    }
+
     // DIR stands for the test's folder; a link leads to a.scn, and a folder link to DIR
     [Theory]
     [InlineData("DIR/a.scn", "--junit: \"DIR/a.scn\" is the scenario file \"DIR/a.scn\"")]

@@ -122,7 +122,7 @@ public class LookingTests
     {
         const string text = "store-set k \"a\u001bb\u0007c\"\nprint store k\ncall CallTarget.Greet \"x\u001by\u0000z\" 1\n"
             + "set CallTarget.Got \"g\u001b\" First\nprint CallTarget.Got First\ncall Game.Log \"\ttab\u001b\"\n"
-            + "expect-line log \\ttab\\x1b\nexpect result CallTarget.Greet = \"x\\x1by\\x00z\"\n";
+            + "expect-line log \\ttab\\x1b\nexpect-line log \ttab\u001b\nexpect result CallTarget.Greet = \"x\\x1by\\x00z\"\n";
         var printed = new StringWriter();
         var r = ScenarioRunner.PlayText(text, new ScenarioSource("t.scn", null),
             new ScenarioOptions { RegisterScenes = RegisterScene, Output = printed, PrintKinds = TraceKind.All });

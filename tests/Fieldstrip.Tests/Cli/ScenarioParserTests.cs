@@ -1,3 +1,4 @@
+using System.Text;
 using Fieldstrip.Cli.Scenarios;
 
 namespace Fieldstrip.Tests.Cli;
@@ -146,6 +147,64 @@ public class ScenarioParserTests
     {
         var ex = Assert.Throws<ScenarioException>(() => ScenarioParser.ParseFile(Path.Combine(Path.GetTempPath(), "no-such-fieldstrip.scn")));
         Assert.EndsWith("no-such-fieldstrip.scn: no such file", ex.Message);
+    }
+
+    private static byte[] Hex(string hex) => hex.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(h => Convert.ToByte(h, 16)).ToArray();
+
+    private static string TempScenario() => Path.Combine(Path.GetTempPath(), "fieldstrip-utf8-" + Guid.NewGuid().ToString("N") + ".scn");
+
+    private static List<ScenarioCommand> ParseBytes(string path, byte[] bytes)
+    {
+        File.WriteAllBytes(path, bytes);
+        try { return ScenarioParser.ParseFile(path).ToList(); }
+        finally { File.Delete(path); }
+    }
+
+    [Theory]
+    [InlineData("", "C0 AF", false)]            // an overlong "/"
+    [InlineData("", "E0 80 AF", false)]         // an overlong "/" in three bytes
+    [InlineData("", "ED A0 80", false)]         // a surrogate on its own
+    [InlineData("", "FF", false)]
+    [InlineData("", "E2 82", false)]            // a sequence cut off by the quote
+    [InlineData("", "E2 82", true)]             // by the end of the file
+    [InlineData("EF BB BF", "FE", false)]       // after UTF-8's byte-order mark too
+    public void A_line_that_is_not_UTF8_is_refused_at_its_number(string mark, string bad, bool atEnd)
+    {
+        var bytes = Hex(mark).Concat("frames 1\n"u8.ToArray()).Concat("store-set \"k"u8.ToArray()).Concat(Hex(bad))
+            .Concat(atEnd ? Array.Empty<byte>() : "\" 1\nframes 1\n"u8.ToArray()).ToArray();
+        var path = TempScenario();
+        var ex = Assert.Throws<ScenarioException>(() => ParseBytes(path, bytes));
+        Assert.Equal(path + ":2: not valid UTF-8", ex.Message);
+        Assert.Equal(ExitCode.BadInput, ex.ExitCode);
+    }
+
+    [Fact]
+    public void UTF8_with_or_without_its_mark_and_UTF16_with_one_read_as_written()
+    {
+        const string text = "store-set \"\u00e9\uFFFD\U0001F600\" 1\n";   // a replacement character written as such is a character
+        var encodings = new Encoding[] { new UTF8Encoding(false), new UTF8Encoding(true), new UnicodeEncoding(false, true), new UnicodeEncoding(true, true) };
+        foreach (var e in encodings)
+            Assert.Equal("\u00e9\uFFFD\U0001F600", Assert.Single(ParseBytes(TempScenario(), e.GetPreamble().Concat(e.GetBytes(text)).ToArray())).Arg(0));
+    }
+
+    [Fact]
+    public void A_sequence_cut_between_two_reads_decodes_as_if_read_whole()
+    {
+        var bytes = Hex("61 C3 A9 E2 82 AC F0 9F 98 80 FF E2 82 62 F0 9F 98 C0 AF ED A0 80 E2 82");
+        var whole = MarkedUtf8.Instance.GetString(bytes);
+        Assert.Equal("a\u00e9\u20ac\U0001F600\uDC00\uDC00b\uDC00\uDC00\uDC00\uDC00\uDC00\uDC00\uDC00", whole);
+        for (int size = 1; size <= 4; size++)
+        {
+            var decoder = MarkedUtf8.Instance.GetDecoder();
+            var sb = new StringBuilder();
+            for (int i = 0; i < bytes.Length; i += size)
+            {
+                var chars = new char[MarkedUtf8.Instance.GetMaxCharCount(size)];
+                int n = Math.Min(size, bytes.Length - i);
+                sb.Append(chars, 0, decoder.GetChars(bytes, i, n, chars, 0, flush: i + n == bytes.Length));
+            }
+            Assert.Equal(whole, sb.ToString());
+        }
     }
 
     [Theory]
