@@ -48,7 +48,8 @@ public static partial class CommandLine
                      (the files that finished are reported, "K not run" counts the rest)
 
         scenario lines: one command a line; # starts a comment (an expectation's TEXT is the
-        rest of its line as written); OBJ is a name or a path a/b/c, quoted if it has spaces.
+        rest of its line as written); OBJ is a name or a path a/b/c, quoted if it has spaces (an
+        empty name, or an empty, . or .. name in a path, is a bad line).
         A line runs in the current frame, except frames, wait and the gestures: tap, hold, swipe,
         drag and click step their frames up to and including the release frame; key, wheel and
         shake step one. down, move and up take effect at the next frame step. FINGER is 1 to 5
@@ -62,7 +63,7 @@ public static partial class CommandLine
         fields first values, scene 0 at the next line that is not setup, fingers up, random numbers from
         --seed; the phone's setup and the calendar stay; the trace's times go on rising while the game's
         clock starts at 0. A restart before the game has started (since the last restart) is an error.
-        A control character in a name or text echoed by a result or error line is escaped (\n, \x1b).
+        A control character in a name or text of a trace, result or error line is escaped (\n, \t, \x1b).
         parts lists what a touch can reach now. An unknown gun, object, class or key names the
         closest known ones; a touch that lands on nothing, or on another object, writes a warning;
         up or move of a finger that is not down, and down of one that is, are errors; a failed expect
@@ -84,9 +85,15 @@ public static partial class CommandLine
         NAME; a NAME leading out of it is an error; settings.json before the start is the store the
         game starts from. For play - and repl, the FILEs of data-file, serve and services picture are
         in the current folder. services picture takes a PNG only.
-        A line steps at most 10000000 frames (wait and hold Ss counted at --frames-per-second). A
-        scenario is at most 256 MB, a line 1048576 characters; a data-file or serve FILE 16 MB, a
-        picture 64 MB; a folder, pipe, device or socket is refused. A settings.json that is not a
+        Limits: a line steps at most 10000000 frames (frames N and hold N as written, wait S and hold
+        Ss counted at --frames-per-second; seconds have no cap of their own), refused before the run;
+        --frames-per-second is 1 to 10000; --seed and seed N -2147483648 to 2147483647; soak's
+        --seeds and --actions 1 to 100000; a scenario is at most 256 MB, a line 1048576 characters;
+        a data-file or serve FILE 16 MB, a picture 64 MB, 4096 pixels a side and 8388608 in all;
+        screen and cameras W H 1 to 100000, a camera's ANGLE -360 to 360; FINGER 1 to 5;
+        expect-count's counts 0 to 2147483647; dates up to 9999-12-31. A folder, pipe, device or
+        socket is refused. A scenario, and standard input, is UTF-8 (UTF-16 with a byte-order mark
+        reads too); a line that is not valid UTF-8 is a bad line. A settings.json that is not a
         plain file or is over 16 MB is read as damaged; a stored value that would take it over 16 MB
         is refused with a warning, the key keeping what it held. play - and repl with standard input closed
         exit 2 at once.
@@ -94,6 +101,9 @@ public static partial class CommandLine
         front or back with a rotation angle (front:90,back,back); a second of a kind is named back2.
         The README's "Working a gun" gives each family's lines to load and fire.
         """;
+
+    /// <summary>The fastest rate a run takes: beyond, a typing error rather than a wish.</summary>
+    public const int MaxFramesPerSecond = 10_000;
 
     private sealed class Settings
     {
@@ -204,7 +214,7 @@ public static partial class CommandLine
                 case "--frames-per-second":
                     s.FramesPerSecond = Number(a, Value(), 1);
                     s.Passed.Add("--frames-per-second=" + s.FramesPerSecond.ToString(CultureInfo.InvariantCulture));
-                    if (s.FramesPerSecond > 10_000) throw new BadArgument("--frames-per-second: at most 10000");
+                    if (s.FramesPerSecond > MaxFramesPerSecond) throw new BadArgument("--frames-per-second: at most " + MaxFramesPerSecond.ToString(CultureInfo.InvariantCulture));
                     break;
                 case "--trace":
                 {
@@ -405,7 +415,7 @@ public static partial class CommandLine
         error.WriteLine("fieldstrip: data folder " + Echo.Safe(data));
         error.Flush();
         var runner = new ScenarioRunner(Options(s, output, error, data, flushEach: true));
-        var source = new ScenarioSource("<stdin>", Environment.CurrentDirectory);
+        var source = new ScenarioSource("<stdin>", Environment.CurrentDirectory) { FramesPerSecond = s.FramesPerSecond };
         int worst = ExitCode.Ran, n = 0;
         foreach (var line in ScenarioParser.Lines(input))
         {

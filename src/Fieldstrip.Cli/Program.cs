@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Fieldstrip.Cli.Scenarios;
 
 namespace Fieldstrip.Cli;
 
@@ -12,7 +13,10 @@ public static class Program
         var stderr = Console.Error;
         try
         {
-            return CommandLine.Run(args, StandardInputClosed() ? null : Console.In, stdout, stderr, ownProcess: true);
+            bool closed = StandardInputClosed();
+            // standard input is read as a scenario file is, so a line that is no UTF-8 is refused, not read as another
+            if (!closed) Console.InputEncoding = MarkedUtf8.Instance;
+            return CommandLine.Run(args, closed ? null : Console.In, stdout, stderr, ownProcess: true);
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -99,10 +100,11 @@ public sealed class Trace
 
     public bool Wants(TraceKind kind) => (Kinds & kind) != 0 && (Keep || Written != null);
 
+    /// <summary>Write a line; a control character of TEXT is written as its escape (<see cref="Safe"/>), so no line holds one raw.</summary>
     public void Write(TraceKind kind, string text)
     {
         if (!Wants(kind)) return;
-        var line = new TraceLine(Now, kind, text);
+        var line = new TraceLine(Now, kind, Safe(text));
         if (Keep) _lines.Add(line);
         Written?.Invoke(line);
     }
@@ -161,7 +163,7 @@ public sealed class Trace
 
     public static string Num(double v) => v.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A text in double quotes with quotes, backslashes and line breaks escaped.</summary>
+    /// <summary>A text in double quotes with quotes and backslashes escaped, and control characters as <see cref="Safe"/> writes them.</summary>
     public static string Quote(string? s)
     {
         if (s == null) return "null";
@@ -169,17 +171,38 @@ public sealed class Trace
         sb.Append('"');
         foreach (var c in s)
         {
-            switch (c)
-            {
-                case '"': sb.Append("\\\""); break;
-                case '\\': sb.Append("\\\\"); break;
-                case '\n': sb.Append("\\n"); break;
-                case '\r': sb.Append("\\r"); break;
-                case '\t': sb.Append("\\t"); break;
-                default: sb.Append(c); break;
-            }
+            if (c is '"' or '\\') sb.Append('\\');
+            AppendSafe(sb, c);
         }
         sb.Append('"');
         return sb.ToString();
+    }
+
+    /// <summary>
+    /// TEXT with every control character written as an escape (\n, \r, \t, else \xHH or \uHHHH), so no text
+    /// can start a line of its own or reach a terminal raw; TEXT itself when it has none. A backslash
+    /// stays as it is: the quoted values inside a text already carry the escapes of <see cref="Quote"/>.
+    /// </summary>
+    public static string Safe(string text)
+    {
+        int i = text.AsSpan().IndexOfAny(Escaped);
+        if (i < 0) return text;
+        var sb = new StringBuilder(text.Length + 8).Append(text, 0, i);
+        for (; i < text.Length; i++) AppendSafe(sb, text[i]);
+        return sb.ToString();
+    }
+
+    // the control characters (all below U+00A0), and the line and paragraph separators, which break lines in some viewers
+    private static readonly SearchValues<char> Escaped = SearchValues.Create(
+        string.Concat(Enumerable.Range(0, 0xa0).Select(c => (char)c).Where(char.IsControl)) + "\u2028\u2029");
+
+    private static void AppendSafe(StringBuilder sb, char c)
+    {
+        if (!Escaped.Contains(c)) sb.Append(c);
+        else if (c == '\n') sb.Append("\\n");
+        else if (c == '\r') sb.Append("\\r");
+        else if (c == '\t') sb.Append("\\t");
+        else if (c < 0x100) sb.Append("\\x").Append(((int)c).ToString("x2", CultureInfo.InvariantCulture));
+        else sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
     }
 }

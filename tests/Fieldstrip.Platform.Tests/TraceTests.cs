@@ -45,6 +45,33 @@ public class TraceTests
         Assert.Equal(line + "\n", w.ToString());
     }
 
+    [Theory]
+    [InlineData("plain", "\"plain\"", "plain")]
+    [InlineData("a\"b\\c", "\"a\\\"b\\\\c\"", "a\"b\\c")]
+    [InlineData("\t\r\n", "\"\\t\\r\\n\"", "\\t\\r\\n")]
+    [InlineData("x\u001by\u0007\u0000z", "\"x\\x1by\\x07\\x00z\"", "x\\x1by\\x07\\x00z")]
+    [InlineData("\u007f\u009b\u2028", "\"\\x7f\\x9b\\u2028\"", "\\x7f\\x9b\\u2028")]
+    [InlineData("\u00e9 \u00a0", "\"\u00e9 \u00a0\"", "\u00e9 \u00a0")]
+    public void A_control_character_is_escaped_alike_in_a_quoted_text_and_a_plain_one(string text, string quoted, string safe)
+    {
+        Assert.Equal(quoted, Trace.Quote(text));
+        Assert.Equal(safe, Trace.Safe(text));
+    }
+
+    [Fact]
+    public void No_line_holds_a_control_character_raw_whatever_text_reaches_it()
+    {
+        var w = new World();
+        w.Log.Info("\t\tSTOP\u001b[2J");
+        w.Host.Call("Vibrate", "a\u0007");
+        w.Store.SetString("k", "x\u0000y");
+        w.CreateObject("ob\u001bj");
+        Assert.Equal(new[] { "log \\t\\tSTOP\\x1b[2J", "host Vibrate(\"a\\x07\")", "store k=\"x\\x00y\"", "create ob\\x1bj" },
+            w.Trace.Lines.Select(l => Trace.KindWord(l.Kind) + " " + l.Text));
+        var plain = "log PUCAJ!!! (\u00e9)";
+        Assert.Same(plain, Trace.Safe(plain));   // a line without one is the text as given
+    }
+
     [Fact]
     public void Renaming_a_live_object_is_a_create_line_so_the_trace_names_what_a_find_finds()
     {

@@ -1,35 +1,8 @@
-using System.Globalization;
-using System.Text;
-
 namespace Fieldstrip.Cli.Scenarios;
 
 /// <summary>Outside text (a file name, a word of a line, a system message) made safe to echo in a result or an error line.</summary>
 public static class Echo
 {
-    /// <summary>
-    /// TEXT with every control character written as an escape (\n, \r, \t, else \xHH or \uHHHH), so
-    /// no echoed text can start a line of its own or reach a terminal raw. A backslash stays as it is:
-    /// messages quote values in the trace's own escapes, which must read the same here.
-    /// </summary>
-    public static string Safe(string text)
-    {
-        int i = 0;
-        while (i < text.Length && !Escaped(text[i])) i++;
-        if (i == text.Length) return text;
-        var sb = new StringBuilder(text.Length + 8).Append(text, 0, i);
-        for (; i < text.Length; i++)
-        {
-            var c = text[i];
-            if (!Escaped(c)) sb.Append(c);
-            else if (c == '\n') sb.Append("\\n");
-            else if (c == '\r') sb.Append("\\r");
-            else if (c == '\t') sb.Append("\\t");
-            else if (c < 0x100) sb.Append("\\x").Append(((int)c).ToString("x2", CultureInfo.InvariantCulture));
-            else sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-        }
-        return sb.ToString();
-    }
-
-    // the line and paragraph separators break lines in some viewers
-    private static bool Escaped(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+    /// <summary>TEXT with every control character escaped as a trace line writes it (\n, \r, \t, else \xHH or \uHHHH).</summary>
+    public static string Safe(string text) => Platform.Trace.Safe(text);
 }

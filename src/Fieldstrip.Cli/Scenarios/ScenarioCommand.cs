@@ -15,7 +15,11 @@ public enum Verb
 }
 
 /// <summary>Where scenario lines come from: the name used in messages, and the folder that <c>serve</c> reads below.</summary>
-public sealed record ScenarioSource(string Name, string? Folder);
+public sealed record ScenarioSource(string Name, string? Folder)
+{
+    /// <summary>The rate the lines will play at, when known as they are read: a wait beyond the frame cap is then a bad line before the run.</summary>
+    public int? FramesPerSecond { get; init; }
+}
 
 /// <summary>One word of a scenario line; a quoted word keeps its spaces and is always text.</summary>
 public readonly record struct ScenarioToken(string Value, bool Quoted)

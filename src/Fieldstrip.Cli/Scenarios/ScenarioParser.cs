@@ -69,10 +69,29 @@ public static class ScenarioParser
     private static readonly Dictionary<Verb, (string Word, string Usage)> ByVerb =
         Verbs.ToDictionary(p => p.Value.Verb, p => (p.Key, p.Value.Usage));
 
-    /// <summary>Frame counts beyond this are taken for a typing error rather than a wish.</summary>
+    /// <summary>The most frames a line steps (wait and hold Ss counted at the run's rate): beyond, a typing error rather than a wish.</summary>
     public const int MaxFrames = 10_000_000;
 
-    public const float MaxSeconds = 100_000f;
+    /// <summary>
+    /// The whole frames from now until SECONDS of unscaled time have passed at RATE frames a second, read
+    /// as the decimal the line wrote: what wait and hold Ss step. Null, with the reason, when more than
+    /// <see cref="MaxFrames"/>.
+    /// </summary>
+    public static long? FramesIn(string seconds, int rate, out string? tooMany)
+    {
+        // past a decimal's range, or past the cap at one frame a second, there is no product to make
+        if (decimal.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s <= MaxFrames)
+        {
+            var frames = (long)Math.Ceiling(s * rate);
+            tooMany = null;
+            if (frames <= MaxFrames) return frames;
+            tooMany = seconds + " seconds is " + frames.ToString(CultureInfo.InvariantCulture) + " frames at "
+                + rate.ToString(CultureInfo.InvariantCulture) + " frames a second, more than " + MaxFrames.ToString(CultureInfo.InvariantCulture);
+        }
+        else tooMany = seconds + " seconds is more than " + MaxFrames.ToString(CultureInfo.InvariantCulture) + " frames at "
+            + rate.ToString(CultureInfo.InvariantCulture) + " frames a second";
+        return null;
+    }
 
     /// <summary>True for <c>print store KEY</c>: the first word is a plain <c>store</c>, never a CLASS.FIELD.</summary>
     public static bool IsStorePrint(IReadOnlyList<ScenarioToken> args) => args.Count > 0 && args[0] is { Quoted: false, Value: "store" };
@@ -83,14 +102,17 @@ public static class ScenarioParser
 
     public static string UsageOf(Verb verb) => ByVerb[verb].Usage;
 
+    /// <summary>The widest and tallest screen or camera picture a line sets, in pixels.</summary>
+    public const int MaxScreenSide = 100_000;
+
     /// <summary>Scenario files and standard input above this size are refused before they are read.</summary>
     public const long MaxScenarioBytes = 256L * 1024 * 1024;
 
     /// <summary>A longer line is refused at its number, never held whole.</summary>
     public const int MaxLineChars = 1024 * 1024;
 
-    /// <summary>Read a scenario file; a file that cannot be read is reported like a bad line.</summary>
-    public static CheckedScenario ParseFile(string path)
+    /// <summary>Read a scenario file, to be played at FRAMES-PER-SECOND when known; a file that cannot be read is reported like a bad line.</summary>
+    public static CheckedScenario ParseFile(string path, int? framesPerSecond = null)
     {
         if (PathCheck.NotAFileToRead(path, MaxScenarioBytes, "scenario file") is { } why) throw new ScenarioException(path, 0, why);
         byte[] bytes;
@@ -103,7 +125,7 @@ public static class ScenarioParser
             throw new ScenarioException(path, 0, ex is FileNotFoundException or DirectoryNotFoundException ? "no such file" : "cannot read: " + ex.Message);
         }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        return Checked(() => new StreamReader(new MemoryStream(bytes, writable: false)), new ScenarioSource(path, folder));
+        return Checked(() => new StreamReader(new MemoryStream(bytes, writable: false), MarkedUtf8.Instance), new ScenarioSource(path, folder) { FramesPerSecond = framesPerSecond });
     }
 
     /// <summary>The commands of a scenario's text, every line checked first: the first bad one throws here.</summary>
@@ -203,6 +225,7 @@ public static class ScenarioParser
     /// <summary>One line; null for a blank line or a comment.</summary>
     public static ScenarioCommand? ParseLine(string line, ScenarioSource source, int lineNumber)
     {
+        if (HasLoneSurrogate(line)) throw new ScenarioException(source.Name, lineNumber, "not valid UTF-8");
         var s = line.TrimEnd('\r');
         int i = SkipSpace(s, 0);
         if (i >= s.Length || s[i] == '#') return null;
@@ -213,6 +236,19 @@ public static class ScenarioParser
             throw new ScenarioException(source.Name, lineNumber, "unknown command \"" + word + "\"");
         var p = new LineReader(source, lineNumber, shape, s, i);
         return p.Read();
+    }
+
+    // what bytes that were no UTF-8 read as (see MarkedUtf8), or a text given so: no character at all
+    private static bool HasLoneSurrogate(string s)
+    {
+        var rest = s.AsSpan();
+        int i;
+        while ((i = rest.IndexOfAnyInRange('\uD800', '\uDFFF')) >= 0)
+        {
+            if (!char.IsHighSurrogate(rest[i]) || i + 1 == rest.Length || !char.IsLowSurrogate(rest[i + 1])) return true;
+            rest = rest[(i + 2)..];
+        }
+        return false;
     }
 
     /// <summary>The texts of an <c>expect-order</c> line, in order.</summary>
@@ -287,6 +323,20 @@ public static class ScenarioParser
             return "\"" + path + "\" is not a path relative to the scenario's folder";
         if (path.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || path.Contains('\0'))
             return "\"" + path + "\" is not a file name";
+        return null;
+    }
+
+    /// <summary>
+    /// Null when PATH can name an object: a name, or names joined by slashes (a leading one anchors it
+    /// at a root); else why not. An empty name, or a . or .. between slashes, names nothing, so a line
+    /// with one would fail, or pass, whatever the scene holds.
+    /// </summary>
+    public static string? ObjectPathError(string path)
+    {
+        if (path.Length == 0) return "an empty object name";
+        foreach (var name in (path[0] == '/' ? path[1..] : path).Split('/'))
+            if (name is "" or "." or "..")
+                return "\"" + path + "\" is not an object's name or path a/b/c: " + (name == "" ? "it has an empty name" : "it has \"" + name + "\"");
         return null;
     }
 
@@ -373,18 +423,17 @@ public static class ScenarioParser
             switch (verb)
             {
                 case Verb.Frames: Count(args, 1); Whole(args, 0, 0, MaxFrames); break;
-                case Verb.Wait: Count(args, 1); Seconds(args, 0); break;
+                case Verb.Wait: Count(args, 1); Seconds(args, 0); WithinFrames(args[0].Value); break;
                 case Verb.Mark: case Verb.Parts: case Verb.Restart: Count(args, 0); break;
                 case Verb.Up: Count(args, 0, 1); if (args.Count == 1) FingerAt(args, 0); break;
-                case Verb.Down: Count(args, 1, 2); if (args.Count == 2) FingerAt(args, 1); break;
+                case Verb.Down: Count(args, 1, 2); Obj(args, 0); if (args.Count == 2) FingerAt(args, 1); break;
                 case Verb.Move: MoveShape(args); break;
                 case Verb.Key: Count(args, 1); KeyName(args, 0); break;
-                case Verb.Load: case Verb.Tap: case Verb.Click: case Verb.Gun:
-                case Verb.Show: case Verb.HostFail:
-                    Count(args, 1); break;
+                case Verb.Load: case Verb.Gun: case Verb.HostFail: Count(args, 1); break;
+                case Verb.Tap: case Verb.Click: case Verb.Show: case Verb.Destroy: case Verb.ExpectAbsent: Count(args, 1); Obj(args, 0); break;
                 case Verb.Tilt: Count(args, 3); Number(args, 0); Number(args, 1); Number(args, 2); break;
                 case Verb.Wheel: Count(args, 1); Number(args, 0); break;
-                case Verb.Type: Count(args, 2); break;
+                case Verb.Type: Count(args, 2); Obj(args, 0); break;
                 case Verb.Date: Count(args, 1, 2); DateAt(args); break;
                 case Verb.Services: ServicesShape(args); break;
                 case Verb.Cameras: CamerasShape(args); break;
@@ -392,14 +441,14 @@ public static class ScenarioParser
                 case Verb.HostOrientation: Count(args, 1); Whole(args, 0, 0, 2); break;
                 case Verb.Device: Count(args, 1); YesNo(args, 0); break;
                 case Verb.Seed: Count(args, 1); Whole(args, 0, int.MinValue, int.MaxValue); break;
-                case Verb.Set: Count(args, 2, 3); Member(args, 0); break;
-                case Verb.Hold: Count(args, 2); HoldLength(args, 1); break;
-                case Verb.Swipe: Count(args, 3); Number(args, 1); Number(args, 2); break;
-                case Verb.Drag: Count(args, 2); break;
-                case Verb.Send: Count(args, 2, 3); break;
+                case Verb.Set: Count(args, 2, 3); Member(args, 0); if (args.Count == 3) Obj(args, 2); break;
+                case Verb.Hold: Count(args, 2); Obj(args, 0); HoldLength(args, 1); break;
+                case Verb.Swipe: Count(args, 3); Obj(args, 0); Number(args, 1); Number(args, 2); break;
+                case Verb.Drag: Count(args, 2); Obj(args, 0); Obj(args, 1); break;
+                case Verb.Send: Count(args, 2, 3); Obj(args, 0); break;
                 case Verb.Call: Count(args, 1, int.MaxValue); Member(args, 0); break;
                 case Verb.Print when IsStorePrint(args): Count(args, 2); break;
-                case Verb.Print: Count(args, 1, 2); Member(args, 0); break;
+                case Verb.Print: Count(args, 1, 2); Member(args, 0); if (args.Count == 2) Obj(args, 1); break;
                 case Verb.Shake: Count(args, 3); Number(args, 0); Number(args, 1); Number(args, 2); break;
                 case Verb.Joystick: Count(args, 2); Number(args, 0); Number(args, 1); break;
                 case Verb.Host: Count(args, 2); Member(args, 0); break;
@@ -408,13 +457,12 @@ public static class ScenarioParser
                     Count(args, 2);
                     if (ScenarioValue.StoreError(args[1]) is { } bad) throw Bad(bad);
                     break;
-                case Verb.Screen: Count(args, 2); Whole(args, 0, 1, 100_000); Whole(args, 1, 1, 100_000); break;
+                case Verb.Screen: Count(args, 2); Whole(args, 0, 1, MaxScreenSide); Whole(args, 1, 1, MaxScreenSide); break;
                 case Verb.Online:
                     Count(args, 1);
                     if (Network(args[0].Value) == null) throw Bad("\"" + args[0].Value + "\" is not yes, no, wifi or carrier");
                     break;
-                case Verb.Enable: Count(args, 2); YesNo(args, 1); break;
-                case Verb.Destroy: case Verb.ExpectAbsent: Count(args, 1); break;
+                case Verb.Enable: Count(args, 2); Obj(args, 0); YesNo(args, 1); break;
                 case Verb.DataFile:
                     Count(args, 2);
                     if (Platform.AppFiles.RefuseName(args[0].Value) is { } outside) throw Bad(outside);
@@ -463,9 +511,13 @@ public static class ScenarioParser
         private void Seconds(List<ScenarioToken> args, int i)
         {
             Number(args, i);
-            var v = float.Parse(args[i].Value, NumberStyles.Float, CultureInfo.InvariantCulture);
-            if (v < 0) throw Bad("a wait cannot be negative");
-            if (v > MaxSeconds) throw Bad(args[i].Value + " seconds is more than " + MaxSeconds.ToString(CultureInfo.InvariantCulture));
+            if (float.Parse(args[i].Value, NumberStyles.Float, CultureInfo.InvariantCulture) < 0) throw Bad("a wait cannot be negative");
+        }
+
+        // where the run's rate is known, a span beyond the frame cap is refused with the other bad lines
+        private void WithinFrames(string seconds)
+        {
+            if (_source.FramesPerSecond is { } rate && FramesIn(seconds, rate, out var tooMany) == null) throw Bad(tooMany!);
         }
 
         // N frames, or S seconds written with an s (0.5s)
@@ -475,7 +527,7 @@ public static class ScenarioParser
             if (!t.Quoted && t.Value.EndsWith('s') && TryParseFloat(t.Value[..^1], out var s))
             {
                 if (s <= 0) throw Bad("a hold lasts more than 0 seconds");
-                if (s > MaxSeconds) throw Bad(t.Value + " is more than " + MaxSeconds.ToString(CultureInfo.InvariantCulture) + " seconds");
+                WithinFrames(t.Value[..^1]);
                 return;
             }
             if (!t.Quoted && !TryParseInt(t.Value, out _) && TryParseFloat(t.Value, out _))
@@ -495,6 +547,11 @@ public static class ScenarioParser
             if (dot <= 0 || dot == v.Length - 1) throw Bad("\"" + v + "\" is not CLASS.MEMBER");
         }
 
+        private void Obj(List<ScenarioToken> args, int i)
+        {
+            if (ObjectPathError(args[i].Value) is { } why) throw Bad(why);
+        }
+
         private void FingerAt(List<ScenarioToken> args, int i)
         {
             if (args[i].Quoted || !TryParseInt(args[i].Value, out var f) || f < 1 || f > Platform.InputState.Fingers)
@@ -507,7 +564,8 @@ public static class ScenarioParser
             Count(args, 1, 3);
             if (args.Count == 3) { FingerAt(args, 0); Number(args, 1); Number(args, 2); }
             else if (args.Count == 2 && !args[1].Quoted && TryParseFloat(args[1].Value, out _)) Number(args, 0);
-            else if (args.Count == 2) FingerAt(args, 0);
+            else if (args.Count == 2) { FingerAt(args, 0); Obj(args, 1); }
+            else Obj(args, 0);
         }
 
         private void KeyName(List<ScenarioToken> args, int i)
@@ -541,12 +599,13 @@ public static class ScenarioParser
             Count(args, 1, 3);
             if (args.Count == 2) throw Bad("a size needs W and H (" + _shape.Usage + ")");
             if (CameraList(args[0].Value) == null) throw Bad("\"" + args[0].Value + "\" is not NONE or a list of front and back, each with an optional :ANGLE (-360 to 360)");
-            if (args.Count == 3) { Whole(args, 1, 1, 100_000); Whole(args, 2, 1, 100_000); }
+            if (args.Count == 3) { Whole(args, 1, 1, MaxScreenSide); Whole(args, 2, 1, MaxScreenSide); }
         }
 
+        // a control character is matched as the trace writes it, escaped
         private string RestText()
         {
-            var text = _s[_i..].Trim();
+            var text = Platform.Trace.Safe(_s[_i..].Trim());
             if (text.Length == 0) throw Missing();
             if (TextPattern.Error(text) is { } bad) throw Bad(bad);
             return text;

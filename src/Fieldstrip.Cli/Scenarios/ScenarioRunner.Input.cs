@@ -152,17 +152,7 @@ public sealed partial class ScenarioRunner
     /// <summary>Hold's N frames, or for Ss the frames a wait of S steps (one at the least).</summary>
     private long HoldFrames(ScenarioCommand c) => c.Arg(1) is var n && n.EndsWith('s') ? Math.Max(1, FramesIn(c, n[..^1])) : c.Int(1);
 
-    /// <summary>
-    /// Whole frames from now until S unscaled seconds have passed, read as the decimal the line wrote;
-    /// more than frames and hold may step, at this run's rate, is an error of C's line.
-    /// </summary>
-    private long FramesIn(ScenarioCommand c, string seconds)
-    {
-        var frames = (long)Math.Ceiling(decimal.Parse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture) * World.Clock.FramesPerSecond);
-        if (frames > ScenarioParser.MaxFrames)
-            throw Bad(c, seconds + " seconds is " + frames.ToString(CultureInfo.InvariantCulture) + " frames at "
-                + World.Clock.FramesPerSecond.ToString(CultureInfo.InvariantCulture) + " frames a second, more than "
-                + ScenarioParser.MaxFrames.ToString(CultureInfo.InvariantCulture));
-        return frames;
-    }
+    /// <summary>The frames of a span of seconds at this run's rate; more than a line may step is an error of C's line.</summary>
+    private long FramesIn(ScenarioCommand c, string seconds) =>
+        ScenarioParser.FramesIn(seconds, World.Clock.FramesPerSecond, out var tooMany) ?? throw Bad(c, tooMany!);
 }

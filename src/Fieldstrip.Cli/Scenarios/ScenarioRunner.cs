@@ -141,19 +141,21 @@ public sealed partial class ScenarioRunner
 
     /// <summary>Parse and play a whole scenario; every failure becomes a status and a message.</summary>
     public static ScenarioResult PlayText(string text, ScenarioSource source, ScenarioOptions? options = null) =>
-        Play(() => ScenarioParser.ParseText(text, source), options);
+        Play(rate => ScenarioParser.ParseText(text, source with { FramesPerSecond = rate }), options);
 
     /// <summary>As <see cref="PlayText"/>, for a scenario read from a stream to its end.</summary>
     public static ScenarioResult PlayReader(TextReader reader, ScenarioSource source, ScenarioOptions? options = null) =>
-        Play(() => ScenarioParser.ParseReader(reader, source), options);
+        Play(rate => ScenarioParser.ParseReader(reader, source with { FramesPerSecond = rate }), options);
 
     public static ScenarioResult PlayFile(string path, ScenarioOptions? options = null) =>
-        Play(() => ScenarioParser.ParseFile(path), options);
+        Play(rate => ScenarioParser.ParseFile(path, rate), options);
 
-    private static ScenarioResult Play(Func<ScenarioParser.CheckedScenario> parse, ScenarioOptions? options)
+    // the lines are read knowing the rate they will play at
+    private static ScenarioResult Play(Func<int, ScenarioParser.CheckedScenario> parse, ScenarioOptions? options)
     {
+        options ??= new ScenarioOptions();
         ScenarioParser.CheckedScenario commands;
-        try { commands = parse(); }
+        try { commands = parse(options.FramesPerSecond); }
         catch (ScenarioException ex) { return new ScenarioResult(ex.ExitCode, ex.Message, null, default); }
         if (commands.Restarts) GameStatics.WillResetAgain();
         return new ScenarioRunner(options).Run(commands);

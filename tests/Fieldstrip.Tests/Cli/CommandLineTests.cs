@@ -90,6 +90,25 @@ public sealed class CommandLineTests : IDisposable
             Assert.Contains(Platform.Trace.KindWord(k), words);
     }
 
+    [Fact]
+    public void Help_and_the_readme_state_every_limit_the_command_has()
+    {
+        var help = Run("", "--help").Out;
+        var readme = File.ReadAllText(Path.Combine(CliKit.RepoRoot(), "README.md"));
+        long[] limits =
+        {
+            ScenarioParser.MaxFrames, CommandLine.MaxFramesPerSecond, Fieldstrip.Cli.Soak.MaxSeeds, Fieldstrip.Cli.Soak.MaxActions, ScenarioParser.MaxLineChars,
+            Images.MaxSide, Images.MaxPixels, ScenarioParser.MaxScreenSide, InputState.Fingers, int.MaxValue,
+        };
+        foreach (var n in limits)
+        {
+            Assert.Matches(Number(n.ToString(System.Globalization.CultureInfo.InvariantCulture)), help);
+            Assert.Matches(Number(n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)), readme);
+        }
+        // the number whole, not the start of a longer one
+        static Regex Number(string n) => new(@"(?<![\d,])" + Regex.Escape(n) + @"(?![\d,])");
+    }
+
     [Theory]
     [InlineData("--seed x", "fieldstrip: --seed: \"x\" is not a whole number")]
     [InlineData("--seed", "fieldstrip: --seed needs a value")]
@@ -223,6 +242,28 @@ public sealed class CommandLineTests : IDisposable
         // a few bytes at most: the pipes cannot have filled
         Assert.Equal("", proc.StandardOutput.ReadToEnd());
         Assert.Equal(message, proc.StandardError.ReadToEnd().Trim());
+    }
+
+    [Theory]
+    [InlineData("play -", new[] { "<stdin>:2: not valid UTF-8" })]
+    [InlineData("repl", new[] { "<stdin>:2: not valid UTF-8", "<stdin>:3: unknown command \"fly\"" })]   // and goes on
+    public void Standard_input_that_is_not_UTF8_is_refused_at_its_line(string args, string[] errors)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var input = Path.Combine(_dir, "in.scn");
+        File.WriteAllBytes(input, "frames 1\nstore-set \"k"u8.ToArray().Concat(new byte[] { 0xC0, 0xAF }).Concat("\" 1\nfly\nframes 1\n"u8.ToArray()).ToArray());
+        var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // the bytes as they are, through the command's own standard input
+        foreach (var a in new[] { "-c", "exec \"$0\" \"$@\" < \"" + input + "\"", host, typeof(CommandLine).Assembly.Location }
+                     .Concat(args.Split(' ')).Concat(new[] { "--data", _dir, "--trace", "none" }))
+            psi.ArgumentList.Add(a);
+        using var proc = Process.Start(psi)!;
+        // a few lines: the pipes cannot fill
+        Assert.True(proc.WaitForExit(TimeSpan.FromMinutes(1)), args + " still runs after a minute");
+        Assert.Equal(ExitCode.BadInput, proc.ExitCode);
+        Assert.Equal("", proc.StandardOutput.ReadToEnd());
+        Assert.Equal(errors, proc.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("fieldstrip: data folder", StringComparison.Ordinal)));
     }
 
     // DIR stands for the test's folder; a link leads to a.scn, and a folder link to DIR

@@ -118,6 +118,22 @@ public class LookingTests
     }
 
     [Fact]
+    public void A_control_character_of_a_text_is_printed_escaped_and_expectations_match_it_so()
+    {
+        const string text = "store-set k \"a\u001bb\u0007c\"\nprint store k\ncall CallTarget.Greet \"x\u001by\u0000z\" 1\n"
+            + "set CallTarget.Got \"g\u001b\" First\nprint CallTarget.Got First\ncall Game.Log \"\ttab\u001b\"\n"
+            + "expect-line log \\ttab\\x1b\nexpect-line log \ttab\u001b\nexpect result CallTarget.Greet = \"x\\x1by\\x00z\"\n";
+        var printed = new StringWriter();
+        var r = ScenarioRunner.PlayText(text, new ScenarioSource("t.scn", null),
+            new ScenarioOptions { RegisterScenes = RegisterScene, Output = printed, PrintKinds = TraceKind.All });
+        Assert.True(r.ExitCode == ExitCode.Ran, r.Message);
+        var lines = printed.ToString().Split(printed.NewLine, StringSplitOptions.RemoveEmptyEntries).Select(l => l[6..]).ToList();
+        Assert.All(lines, l => Assert.DoesNotContain(l, char.IsControl));
+        Assert.Equal(new[] { "store k=\"a\\x1bb\\x07c\"", "field store k holds \"a\\x1bb\\x07c\" (text)", "result CallTarget.Greet = \"x\\x1by\\x00z\"",
+            "field CallTarget.Got = \"g\\x1b\"", "log \\ttab\\x1b" }, lines.Where(l => l.Split(' ')[0] is "store" or "field" or "result" or "log"));
+    }
+
+    [Fact]
     public void A_sequence_called_with_several_arguments_runs_on_the_part()
     {
         var r = Play("call CallTarget.CountUp 1 3\nframes 5\n");

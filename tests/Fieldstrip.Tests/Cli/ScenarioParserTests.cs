@@ -1,3 +1,4 @@
+using System.Text;
 using Fieldstrip.Cli.Scenarios;
 
 namespace Fieldstrip.Tests.Cli;
@@ -68,6 +69,25 @@ public class ScenarioParserTests
     [InlineData("expect-count 1.. log", "expect-count: \"1..\" is not a count (a whole number, 0 or more) or a range of counts A..B")]
     [InlineData("expect-not-line", "expect-not-line: missing argument (expect-not-line TEXT)")]
     [InlineData("expect-absent a b", "expect-absent: too many arguments (expect-absent OBJ)")]
+    [InlineData("expect-absent \"\"", "expect-absent: an empty object name")]
+    [InlineData("expect-absent a//b", "expect-absent: \"a//b\" is not an object's name or path a/b/c: it has an empty name")]
+    [InlineData("expect-absent /", "expect-absent: \"/\" is not an object's name or path a/b/c: it has an empty name")]
+    [InlineData("expect-absent ..", "expect-absent: \"..\" is not an object's name or path a/b/c: it has \"..\"")]
+    [InlineData("show a/./b", "show: \"a/./b\" is not an object's name or path a/b/c: it has \".\"")]
+    [InlineData("tap Target/", "tap: \"Target/\" is not an object's name or path a/b/c: it has an empty name")]
+    [InlineData("down //Target 2", "down: \"//Target\" is not an object's name or path")]
+    [InlineData("move \"\"", "move: an empty object name")]
+    [InlineData("move 2 a/..", "move: \"a/..\" is not an object's name or path")]
+    [InlineData("hold \"\" 3", "hold: an empty object name")]
+    [InlineData("swipe . 1 1", "swipe: \".\" is not an object's name or path")]
+    [InlineData("drag Target ../Other", "drag: \"../Other\" is not an object's name or path")]
+    [InlineData("click /", "click: \"/\" is not an object's name or path")]
+    [InlineData("type \"\" abc", "type: an empty object name")]
+    [InlineData("send a//b Go", "send: \"a//b\" is not an object's name or path")]
+    [InlineData("enable \"\" on", "enable: an empty object name")]
+    [InlineData("destroy Probe/..", "destroy: \"Probe/..\" is not an object's name or path")]
+    [InlineData("print Class.field a//b", "print: \"a//b\" is not an object's name or path")]
+    [InlineData("set Class.field 1 \"\"", "set: an empty object name")]
     [InlineData("send Target Go \"unclosed", "send: a quote is not closed")]
     [InlineData("tap \"a\"b", "tap: text right after a closing quote")]
     public void A_bad_line_names_its_file_line_and_reason(string bad, string reason)
@@ -93,6 +113,27 @@ public class ScenarioParserTests
     }
 
     [Fact]
+    public void An_object_is_any_name_or_path_that_names_one()
+    {
+        const string text = "show \"Main Camera\"\nshow ShellAnimHold(Clone)\nshow v1.2\nshow ..x\nshow /Canvas/panel.1/btn\n"
+            + "tap 10,10\nmove 2 Holder3/Target\nprint Class.field btn_level_0/lock\nset Class.field 1 \"a b/c d\"\nprint store ..\n";
+        Assert.Equal(10, ScenarioParser.Parse(text, Source).Count);
+    }
+
+    [Theory]
+    [InlineData(60, "wait 120000", null)]   // 7200000 frames
+    [InlineData(84, "wait 120000", "t.scn:1: wait: 120000 seconds is 10080000 frames at 84 frames a second, more than 10000000")]
+    [InlineData(84, "hold Target 120000s", "t.scn:1: hold: 120000 seconds is 10080000 frames at 84 frames a second, more than 10000000")]
+    [InlineData(60, "serve /a x.json after 1e30", null)]   // no frames: a download that never comes in the run
+    [InlineData(null, "wait 1e30", null)]   // the run counts them at its rate
+    public void A_span_of_seconds_is_held_to_the_frame_cap_at_the_rate_it_will_play_at(int? framesPerSecond, string line, string? reason)
+    {
+        var source = Source with { FramesPerSecond = framesPerSecond };
+        if (reason == null) Assert.Single(ScenarioParser.Parse(line + "\n", source));
+        else Assert.Equal(reason, Assert.Throws<ScenarioException>(() => ScenarioParser.Parse(line + "\n", source)).Message);
+    }
+
+    [Fact]
     public void An_expectation_takes_the_rest_of_its_line_as_written()
     {
         var cs = ScenarioParser.Parse("expect   text t \"a # b\"  \nexpect-count 2 log x  y\n", Source);
@@ -106,6 +147,64 @@ public class ScenarioParserTests
     {
         var ex = Assert.Throws<ScenarioException>(() => ScenarioParser.ParseFile(Path.Combine(Path.GetTempPath(), "no-such-fieldstrip.scn")));
         Assert.EndsWith("no-such-fieldstrip.scn: no such file", ex.Message);
+    }
+
+    private static byte[] Hex(string hex) => hex.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(h => Convert.ToByte(h, 16)).ToArray();
+
+    private static string TempScenario() => Path.Combine(Path.GetTempPath(), "fieldstrip-utf8-" + Guid.NewGuid().ToString("N") + ".scn");
+
+    private static List<ScenarioCommand> ParseBytes(string path, byte[] bytes)
+    {
+        File.WriteAllBytes(path, bytes);
+        try { return ScenarioParser.ParseFile(path).ToList(); }
+        finally { File.Delete(path); }
+    }
+
+    [Theory]
+    [InlineData("", "C0 AF", false)]            // an overlong "/"
+    [InlineData("", "E0 80 AF", false)]         // an overlong "/" in three bytes
+    [InlineData("", "ED A0 80", false)]         // a surrogate on its own
+    [InlineData("", "FF", false)]
+    [InlineData("", "E2 82", false)]            // a sequence cut off by the quote
+    [InlineData("", "E2 82", true)]             // by the end of the file
+    [InlineData("EF BB BF", "FE", false)]       // after UTF-8's byte-order mark too
+    public void A_line_that_is_not_UTF8_is_refused_at_its_number(string mark, string bad, bool atEnd)
+    {
+        var bytes = Hex(mark).Concat("frames 1\n"u8.ToArray()).Concat("store-set \"k"u8.ToArray()).Concat(Hex(bad))
+            .Concat(atEnd ? Array.Empty<byte>() : "\" 1\nframes 1\n"u8.ToArray()).ToArray();
+        var path = TempScenario();
+        var ex = Assert.Throws<ScenarioException>(() => ParseBytes(path, bytes));
+        Assert.Equal(path + ":2: not valid UTF-8", ex.Message);
+        Assert.Equal(ExitCode.BadInput, ex.ExitCode);
+    }
+
+    [Fact]
+    public void UTF8_with_or_without_its_mark_and_UTF16_with_one_read_as_written()
+    {
+        const string text = "store-set \"\u00e9\uFFFD\U0001F600\" 1\n";   // a replacement character written as such is a character
+        var encodings = new Encoding[] { new UTF8Encoding(false), new UTF8Encoding(true), new UnicodeEncoding(false, true), new UnicodeEncoding(true, true) };
+        foreach (var e in encodings)
+            Assert.Equal("\u00e9\uFFFD\U0001F600", Assert.Single(ParseBytes(TempScenario(), e.GetPreamble().Concat(e.GetBytes(text)).ToArray())).Arg(0));
+    }
+
+    [Fact]
+    public void A_sequence_cut_between_two_reads_decodes_as_if_read_whole()
+    {
+        var bytes = Hex("61 C3 A9 E2 82 AC F0 9F 98 80 FF E2 82 62 F0 9F 98 C0 AF ED A0 80 E2 82");
+        var whole = MarkedUtf8.Instance.GetString(bytes);
+        Assert.Equal("a\u00e9\u20ac\U0001F600\uDC00\uDC00b\uDC00\uDC00\uDC00\uDC00\uDC00\uDC00\uDC00", whole);
+        for (int size = 1; size <= 4; size++)
+        {
+            var decoder = MarkedUtf8.Instance.GetDecoder();
+            var sb = new StringBuilder();
+            for (int i = 0; i < bytes.Length; i += size)
+            {
+                var chars = new char[MarkedUtf8.Instance.GetMaxCharCount(size)];
+                int n = Math.Min(size, bytes.Length - i);
+                sb.Append(chars, 0, decoder.GetChars(bytes, i, n, chars, 0, flush: i + n == bytes.Length));
+            }
+            Assert.Equal(whole, sb.ToString());
+        }
     }
 
     [Theory]

@@ -135,13 +135,27 @@ public class ScenarioRunnerTests
     }
 
     [Theory]
-    [InlineData(10_000, "1000.0001", "1000.0001 seconds is 10000001 frames at 10000 frames a second, more than 10000000")]
-    [InlineData(1, "100000", null)]   // the cap is in frames at the run's rate
-    public void A_wait_of_more_frames_than_frames_may_step_is_refused_at_its_line(int fps, string seconds, string? reason)
+    [InlineData(10_000, "wait 1000.0001", "wait: 1000.0001 seconds is 10000001 frames at 10000 frames a second, more than 10000000")]
+    [InlineData(60, "wait 166666.67", "wait: 166666.67 seconds is 10000001 frames at 60 frames a second, more than 10000000")]
+    [InlineData(60, "hold Probe 166666.67s", "hold: 166666.67 seconds is 10000001 frames at 60 frames a second, more than 10000000")]
+    [InlineData(1, "wait 1e30", "wait: 1e30 seconds is more than 10000000 frames at 1 frames a second")]
+    [InlineData(1, "hold Probe 1e30s", "hold: 1e30 seconds is more than 10000000 frames at 1 frames a second")]
+    public void A_wait_or_hold_of_more_frames_than_a_line_may_step_is_refused_before_the_run(int fps, string line, string reason)
     {
-        var r = PlayProbe("frames 1\nwait " + seconds + "\n", fps);
-        Assert.Equal(reason == null ? null : "t.scn:2: wait: " + reason, r.Message);
-        Assert.Equal(reason == null ? 100_001 : 1, r.World!.Clock.Frame);
+        var r = PlayProbe("frames 1\n" + line + "\n", fps);
+        Assert.Equal("t.scn:2: " + reason, r.Message);
+        Assert.Equal(ExitCode.BadInput, r.ExitCode);
+        Assert.Null(r.World);   // nothing was played
+    }
+
+    [Theory]
+    [InlineData("wait 150000", 150_001)]
+    [InlineData("hold Probe 150000s", 150_002)]   // and the release frame
+    public void Seconds_have_no_cap_of_their_own_only_the_frames_they_make_at_the_run_s_rate(string line, long frames)
+    {
+        var r = PlayProbe("frames 1\n" + line + "\n", 1);
+        Assert.True(r.ExitCode == ExitCode.Ran, r.Message);
+        Assert.Equal(frames, r.World!.Clock.Frame);
     }
 
     [Fact]

@@ -143,7 +143,7 @@ public sealed class ShotgunHandleTests
         r.Tap(r.Rel);
         r.Seconds(0.35);
         Assert.Equal(1, EngineFixture.Count(r.W, TraceKind.Create, hint));
-        Assert.Equal(1, r.Logs("\t\t\tSTOP COR"));
+        Assert.Equal(1, r.Logs("\\t\\t\\tSTOP COR"));   // the tabs written as escapes
 
         for (int i = 0; i < 2; i++)
         {
