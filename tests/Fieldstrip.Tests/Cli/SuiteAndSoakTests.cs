@@ -77,6 +77,64 @@ public sealed class SuiteAndSoakTests : IDisposable
     }
 
     [Fact]
+    public void A_report_is_well_formed_whatever_the_file_names_and_messages_hold()
+    {
+        var good = Path.Combine(_dir, "good.scn");
+        var esc = Path.Combine(_dir, "red\u001b[31m.scn");
+        File.WriteAllText(good, "frames 1\n");
+        File.WriteAllText(esc, "frames 1\nexpect \u0007nothing\n");
+        var junit = Path.Combine(_dir, "report.xml");
+        foreach (var jobs in new[] { "1", "2" })
+        {
+            var (code, _, e) = Run("play", "-j", jobs, "--trace", "none", "--junit", junit, good, esc);
+            Assert.True(code == ExitCode.ExpectationFailed, e);
+            var cases = XDocument.Load(junit).Descendants("testcase").ToList();
+            Assert.Equal(new[] { good, Path.Combine(_dir, "red\\x1b[31m.scn") }, cases.Select(t => (string)t.Attribute("name")!));
+            Assert.Contains("\\x07nothing", (string)cases[1].Element("failure")!.Attribute("message")!);
+        }
+
+        // what no file name can hold reaches the writer too: lone surrogates, U+FFFE, U+FFFF
+        var table = new[]
+        {
+            ("a\u0001b\u009b", "a\\x01b\\x9b"),
+            ("lone \uD800 high, lone \uDC00 low, \uDC00\uD800 the wrong way", "lone \\ud800 high, lone \\udc00 low, \\udc00\\ud800 the wrong way"),
+            ("\uFFFE\uFFFF", "\\ufffe\\uffff"),
+            ("a pair \uD83D\uDE00, a tab\tand a line\nend stay", "a pair \uD83D\uDE00, a tab\tand a line\nend stay"),
+        };
+        foreach (var (text, written) in table)
+        {
+            SuiteRunner.WriteJUnit(new[] { new SuiteResult(text, ExitCode.Crashed, text, 0) }, junit);
+            var tc = XDocument.Load(junit).Descendants("testcase").Single();
+            Assert.Equal((written, written), ((string)tc.Attribute("name")!, tc.Element("error")!.Value));
+        }
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_put_in_place_names_its_path_and_leaves_no_new_file()
+    {
+        // made a folder after the check before the run
+        var junit = Directory.CreateDirectory(Path.Combine(_dir, "report.xml")).FullName;
+        var ex = Assert.ThrowsAny<IOException>(() => SuiteRunner.WriteJUnit(new[] { new SuiteResult("a.scn", ExitCode.Ran, null, 0) }, junit));
+        Assert.StartsWith("--junit: cannot write \"" + junit + "\": ", ex.Message);
+        Assert.Equal(new[] { "report.xml" }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_replay_replaces_a_link_at_its_name_and_writes_nothing_through_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "kept");
+        var dir = Directory.CreateDirectory(Path.Combine(_dir, "out")).FullName;
+        File.CreateSymbolicLink(Path.Combine(dir, "soak-7.scn"), victim);
+        var replay = Fieldstrip.Cli.Soak.WriteReplay(dir, 7, new[] { "seed 7", "frames 1" });
+        Assert.Equal(Path.Combine(dir, "soak-7.scn"), replay);
+        Assert.Equal(("kept", "# soak seed 7\nseed 7\nframes 1\n"), (File.ReadAllText(victim), File.ReadAllText(replay)));
+        Assert.Null(new FileInfo(replay).LinkTarget);
+        Assert.Equal(new[] { "soak-7.scn" }, Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_soak_run_is_the_same_for_a_seed_and_the_game_throws_nowhere_in_it()
     {
         var (lines, sites, _) = Fieldstrip.Cli.Soak.PlayOne(3, 150);
