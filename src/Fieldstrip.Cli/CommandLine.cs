@@ -45,8 +45,9 @@ public static partial class CommandLine
           --help                   this text
 
         exit status: 0 ran, 1 an expectation failed, 2 a bad file, line or argument,
-                     3 the game or the platform crashed, 130 play stopped by Ctrl-C or SIGTERM
-                     (the files that finished are reported, "K not run" counts the rest)
+                     3 the game or the platform crashed, 130 play stopped by Ctrl-C or SIGTERM,
+                     129 by SIGHUP, the terminal closing (the files that finished are reported,
+                     "K not run" counts the rest)
 
         scenario lines: one command a line; # starts a comment (an expectation's TEXT is the
         rest of its line as written); OBJ is a name or a path a/b/c, quoted if it has spaces.
@@ -143,8 +144,8 @@ public static partial class CommandLine
         }
         input ??= TextReader.Null;
         if (ownProcess && (s.Mode == null || s.Mode == "play" && s.Files.Count == 1 && !s.Worker)) GameStatics.PlayOnce();
-        // a worker leaves Ctrl-C to the run that started it
-        using var signals = !ownProcess || s.Mode != "play" ? null : s.Worker ? Interrupt.IgnoreCtrlC() : Interrupt.Catch(error);
+        // a worker leaves Ctrl-C and the terminal's hang-up to the run that started it
+        using var signals = !ownProcess || s.Mode != "play" ? null : s.Worker ? Interrupt.LeaveToParent() : Interrupt.Catch(error);
         try
         {
             return s.Mode switch
@@ -361,7 +362,7 @@ public static partial class CommandLine
         if (!interrupted) return worst;
         output.Flush();
         error.WriteLine("fieldstrip: interrupted");
-        return ExitCode.Interrupted;
+        return Interrupt.Status;
     }
 
     /// <summary>Play one file in a fresh game and a fresh data folder (unless one is named).</summary>

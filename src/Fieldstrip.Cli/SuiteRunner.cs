@@ -137,8 +137,8 @@ public static class SuiteRunner
             var stopped = w;
             w = null;
             var why = live.Stop(stopped, kill: true);
-            // Ctrl-C or SIGTERM sent to the whole group can end the worker before this process hears of it
-            if (live.Interrupted || stopped.Status is 128 + 2 or 128 + 15 && live.AwaitInterrupt()) return null;
+            // Ctrl-C, SIGTERM or SIGHUP sent to the whole group can end the worker before this process hears of it
+            if (live.Interrupted || stopped.Status is 128 + 1 or 128 + 2 or 128 + 15 && live.AwaitInterrupt()) return null;
             return new Played(Scenarios.ExitCode.Crashed, Echo.Safe(file) + ": the worker stopped on this file with " + why, "", default);
         }
         // a crash may leave the class-wide state half-changed, and an isolated worker is done

@@ -332,6 +332,12 @@ public sealed class SuiteAndSoakTests : IDisposable
     [InlineData("TERM", "--isolate quick.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
     [InlineData("KILL", "-j 2 quick.scn long.scn", ExitCode.Crashed,
         "ok quick.scn|FAIL long.scn the worker stopped on this file with exit status 137|scenarios: 1 passed, 1 failed")]
+    // SIGHUP to the group, as a shell passes it on to its jobs when its terminal closes and the session's end sends it again
+    [InlineData("HUP", "quick.scn long.scn", 129, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
+    [InlineData("HUP", "-j 2 quick.scn long.scn long.scn", 129, "ok quick.scn|scenarios: 1 passed, 0 failed, 2 not run")]
+    // the run's own terminal closes: SIGHUP to it, twice more to the group, and every write to the terminal fails
+    [InlineData("hang-up", "-j 2 quick.scn long.scn long.scn", 129, "ok quick.scn|scenarios: 1 passed, 0 failed, 2 not run")]
+    [InlineData("hang-up", "--trace all quick.scn long.scn", 129, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
     public void A_signal_during_play_ends_it_with_what_finished_and_no_stray_folder(string signal, string args, int exit, string tail)
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -340,7 +346,8 @@ public sealed class SuiteAndSoakTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, "ready"), "");
         // the marker shows in its data folder once the long file is under way
         File.WriteAllText(Path.Combine(_dir, "long.scn"), "data-file ready ready\nframes 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\ngun 0\nwait 100000\n");
-        using var run = new CommandProcess(_dir, temp, new[] { "play", "--trace", "none", "--junit", "report.xml" }.Concat(args.Split(' ')));
+        using var terminal = signal == "hang-up" ? new Terminal() : null;
+        using var run = new CommandProcess(_dir, temp, new[] { "play", "--trace", "none", "--junit", "report.xml" }.Concat(args.Split(' ')), terminal);
         bool Ready() => Directory.EnumerateFiles(temp, "ready", SearchOption.AllDirectories).Any()
             && (!args.Contains("quick") || run.Out.Contains("== quick.scn\n"))
             && (signal != "KILL" || WorkersOf(run.Process.Id).Count() == 1);
@@ -348,11 +355,17 @@ public sealed class SuiteAndSoakTests : IDisposable
         while (!Ready() && !run.Process.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
         Assert.True(Ready(), "the long file did not start:\n" + run.Out + run.Err);
         if (signal == "KILL") System.Diagnostics.Process.GetProcessById(WorkersOf(run.Process.Id).Single()).Kill();
-        else run.Signal(signal);
+        else
+        {
+            terminal?.HangUp();
+            if (signal is "HUP" or "hang-up") run.Signal("HUP", times: 2);
+            else run.Signal(signal);
+        }
         var code = run.Exit();
         var expected = tail.Split('|');
         Assert.True(code == exit, "exit " + code + "\n" + run.Out + run.Err);
-        Assert.Equal(expected, run.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(expected.Length));
+        // a closed terminal shows nothing of the end
+        if (terminal == null) Assert.Equal(expected, run.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(expected.Length));
         Assert.Equal(expected.Where(l => !l.StartsWith("scenarios:")).Select(l => l.Split(' ')[1]),
             XDocument.Load(Path.Combine(_dir, "report.xml")).Descendants("testcase").Select(t => (string)t.Attribute("name")!));
         Assert.Empty(Directory.EnumerateFileSystemEntries(temp, "fieldstrip-*", SearchOption.AllDirectories));
