@@ -17,7 +17,9 @@ public static partial class CommandLine
                fieldstrip soak [--seeds N] [--actions M] [--out DIR]
                                                    random runs; each exception site once, with its
                                                    seed and a replay file in DIR; exit 1 if any
-                                                   (N default 20, M default 500, each at most 100000)
+                                                   (N default 20, M default 500, each at most 100000;
+                                                   DIR by default a fresh folder fieldstrip-soak-XXXXXX
+                                                   in the temporary folder, removed when it holds no replay)
 
         options:
           --data DIR               the app's data folder (default: a fresh temporary folder;
@@ -38,13 +40,15 @@ public static partial class CommandLine
           -j N, --jobs N           play N files at once in N worker processes, each playing many
                                    files, every one in a fresh game (default 1: in this process)
           --isolate                a worker process for every file (slower; for a suspected leak)
-          --junit FILE             write a JUnit XML report of the files played (not one of them;
-                                   checked for writing before the run)
+          --junit FILE             write a JUnit XML report of the files played (not one of them,
+                                   nor a folder, pipe, device, socket or dangling link; checked
+                                   for writing before the run; written as a new file renamed to
+                                   FILE, so a link there is replaced, not written through)
           --help                   this text
 
         exit status: 0 ran, 1 an expectation failed, 2 a bad file, line or argument,
                      3 the game or the platform crashed; of several files or repl's lines, the highest;
-                     130 play stopped by Ctrl-C or SIGTERM
+                     130 play stopped by Ctrl-C or SIGTERM, 129 by SIGHUP, the terminal closing
                      (the files that finished are reported, "K not run" counts the rest)
 
         scenario lines: one command a line; # starts a comment (an expectation's TEXT is the
@@ -156,8 +160,8 @@ public static partial class CommandLine
         }
         input ??= TextReader.Null;
         if (ownProcess && (s.Mode == null || s.Mode == "play" && s.Files.Count == 1 && !s.Worker)) GameStatics.PlayOnce();
-        // a worker leaves Ctrl-C to the run that started it
-        using var signals = !ownProcess || s.Mode != "play" ? null : s.Worker ? Interrupt.IgnoreCtrlC() : Interrupt.Catch(error);
+        // a worker leaves Ctrl-C and the terminal's hang-up to the run that started it
+        using var signals = !ownProcess || s.Mode != "play" ? null : s.Worker ? Interrupt.LeaveToParent() : Interrupt.Catch(error);
         try
         {
             return s.Mode switch
@@ -165,8 +169,7 @@ public static partial class CommandLine
                 "play" => Play(s, input, output, error, signals != null ? Interrupt.Token : default),
                 "repl" => Repl(s, input, output, error),
                 "guns" => GunsCommand.Run(output),
-                "soak" => Soak.Run(s.SoakSeeds, s.SoakActions, s.SoakOut ?? Path.Combine(Path.GetTempPath(), "fieldstrip-soak"), output).Count > 0
-                    ? ExitCode.ExpectationFailed : ExitCode.Ran,
+                "soak" => RunSoak(s, output),
                 _ => Demo(s, output, error),
             };
         }
@@ -272,6 +275,7 @@ public static partial class CommandLine
                 throw new BadArgument("--junit: \"" + s.JUnit + "\" is the scenario file \"" + same + "\"");
             if (PathCheck.NotWritable(s.JUnit) is { } why) throw new BadArgument("--junit: " + why);
         }
+        if (s.Mode == "soak" && s.SoakOut != null && PathCheck.NotAFolder(s.SoakOut) is { } notFolder) throw new BadArgument("--out: " + notFolder);
         return s;
     }
 
@@ -374,7 +378,7 @@ public static partial class CommandLine
         if (!interrupted) return worst;
         output.Flush();
         error.WriteLine("fieldstrip: interrupted");
-        return ExitCode.Interrupted;
+        return Interrupt.Status;
     }
 
     /// <summary>Play one file in a fresh game and a fresh data folder (unless one is named).</summary>
@@ -407,6 +411,34 @@ public static partial class CommandLine
         var said = warnings.ToString().TrimEnd('\r', '\n');
         var message = said.Length == 0 ? r.Message : r.Message == null ? said : r.Message + "\n" + said;
         return new SuiteRunner.Played(r.ExitCode, message, "", r.Stats);
+    }
+
+    private static int RunSoak(Settings s, TextWriter output)
+    {
+        // by default a fresh folder of the user's own: a fixed name in the shared temporary folder may be anyone's
+        var dir = s.SoakOut ?? TempFolders.Make("fieldstrip-soak-", keep: true);
+        if (s.SoakOut != null)
+        {
+            try { Directory.CreateDirectory(dir); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException("--out: cannot make the folder \"" + dir + "\": " + PathCheck.Reason(ex, dir, dir), ex);
+            }
+            if (PathCheck.NotWritableFolder(dir) is { } why) throw new IOException("--out: " + why);
+        }
+        try
+        {
+            return Soak.Run(s.SoakSeeds, s.SoakActions, dir, output).Count > 0 ? ExitCode.ExpectationFailed : ExitCode.Ran;
+        }
+        finally
+        {
+            // the default folder goes when no replay went into it (a folder that holds one is not removed)
+            if (s.SoakOut == null)
+            {
+                try { Directory.Delete(dir); }
+                catch (IOException) { }
+            }
+        }
     }
 
     private static int Repl(Settings s, TextReader input, TextWriter output, TextWriter error)

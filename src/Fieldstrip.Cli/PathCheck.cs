@@ -18,31 +18,40 @@ public static class PathCheck
         return null;
     }
 
-    /// <summary>Null unless PATH names a folder where a file is wanted.</summary>
-    public static string? AFolder(string path) => Directory.Exists(path) ? "\"" + path + "\" is a folder, not a file" : null;
-
     /// <summary>
-    /// Null when a file can be written at PATH; else why not. A file already there is opened for
-    /// writing and left as it is; else a probe file is made beside it and removed.
+    /// Null when a file can be written at PATH (by a new file beside it and a rename); else why not.
+    /// What is there is judged without opening it (a named pipe would wait), and writing is tried
+    /// with a new file in its folder, removed at once.
     /// </summary>
     public static string? NotWritable(string path)
     {
-        if (AFolder(path) is { } folder) return folder;
+        if (PathInfo.Of(path) is { Kind: not (PathKind.Missing or PathKind.File or PathKind.Unknown) } info)
+            return "\"" + path + "\" is " + info.Name + ", not a file";
         string full;
         try { full = Path.GetFullPath(path); }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return "\"" + path + "\" is not a path"; }
+        if (Path.GetFileName(full).Length == 0) return "\"" + path + "\" names a folder, not a file";
         var dir = Path.GetDirectoryName(full) ?? full;
-        if (!Directory.Exists(dir)) return "cannot write \"" + path + "\": " + (NotAFolder(dir) ?? "the folder \"" + dir + "\" does not exist");
-        var probe = File.Exists(full) ? full : Path.Combine(dir, "." + Path.GetFileName(full) + "." + Path.GetRandomFileName());
+        var folder = FolderOf(path);
+        if (!Directory.Exists(folder)) return "cannot write \"" + path + "\": " + (NotAFolder(dir) ?? "the folder \"" + dir + "\" does not exist");
+        return NotWritableFolder(folder, path);
+    }
+
+    /// <summary>The folder PATH lies in, as the system finds it: links on the way followed, a .. taken after them.</summary>
+    public static string FolderOf(string path) => Resolved(Path.GetDirectoryName(path) is { Length: > 0 } dir ? dir : ".");
+
+    /// <summary>Null when a new file can be made in the folder DIR; else why not, naming SHOWN (DIR itself by default).</summary>
+    public static string? NotWritableFolder(string dir, string? shown = null)
+    {
+        string? probe = null;
         try
         {
-            if (probe == full) using (new FileStream(full, FileMode.Open, FileAccess.Write)) { }
-            else using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            AtomicFile.CreateNew(dir, out probe, FileOptions.DeleteOnClose).Dispose();
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return "cannot write \"" + path + "\": " + Reason(ex, probe, full);
+            return "cannot write \"" + (shown ?? dir) + "\": " + Reason(ex, probe ?? dir, shown ?? dir);
         }
     }
 

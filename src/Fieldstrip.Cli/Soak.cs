@@ -60,12 +60,7 @@ public static class Soak
             foreach (var (key, text) in found)
             {
                 if (sites.ContainsKey(key)) continue;
-                if (replay == null && outDir != null)
-                {
-                    Directory.CreateDirectory(outDir);
-                    replay = Path.Combine(outDir, "soak-" + seed.ToString(CultureInfo.InvariantCulture) + ".scn");
-                    File.WriteAllText(replay, "# soak seed " + seed.ToString(CultureInfo.InvariantCulture) + "\n" + string.Join("\n", lines) + "\n");
-                }
+                if (replay == null && outDir != null) replay = WriteReplay(outDir, seed, lines);
                 var site = new Site(key, text, seed, replay);
                 sites[key] = site;
                 order.Add(site);
@@ -80,6 +75,15 @@ public static class Soak
             + checks.ToString(CultureInfo.InvariantCulture) + " invariant checks, "
             + order.Count(x => x.Broken).ToString(CultureInfo.InvariantCulture) + " broken");
         return order;
+    }
+
+    /// <summary>Write the replay of SEED's run, LINES, as DIR/soak-SEED.scn: a new file renamed into place. Returns its path.</summary>
+    public static string WriteReplay(string dir, int seed, IReadOnlyList<string> lines)
+    {
+        var path = Path.Combine(dir, "soak-" + seed.ToString(CultureInfo.InvariantCulture) + ".scn");
+        var text = "# soak seed " + seed.ToString(CultureInfo.InvariantCulture) + "\n" + string.Join("\n", lines) + "\n";
+        NewFile.Write(path, w => w.Write(text));
+        return path;
     }
 
     /// <summary>

@@ -137,8 +137,8 @@ public static class SuiteRunner
             var stopped = w;
             w = null;
             var why = live.Stop(stopped, kill: true);
-            // Ctrl-C or SIGTERM sent to the whole group can end the worker before this process hears of it
-            if (live.Interrupted || stopped.Status is 128 + 2 or 128 + 15 && live.AwaitInterrupt()) return null;
+            // Ctrl-C, SIGTERM or SIGHUP sent to the whole group can end the worker before this process hears of it
+            if (live.Interrupted || stopped.Status is 128 + 1 or 128 + 2 or 128 + 15 && live.AwaitInterrupt()) return null;
             return new Played(Scenarios.ExitCode.Crashed, Echo.Safe(file) + ": the worker stopped on this file with " + why, "", default);
         }
         // a crash may leave the class-wide state half-changed, and an isolated worker is done
@@ -376,7 +376,10 @@ public static class SuiteRunner
             + (notRun > 0 ? ", " + notRun.ToString(CultureInfo.InvariantCulture) + " not run" : ""));
     }
 
-    /// <summary>A JUnit XML report, one test case a file.</summary>
+    /// <summary>
+    /// A JUnit XML report, one test case a file, written as a new file renamed to PATH. What XML cannot
+    /// hold in a name or a message is escaped; an error is an IOException naming PATH.
+    /// </summary>
     public static void WriteJUnit(IReadOnlyList<SuiteResult> results, string path)
     {
         static string Secs(double s) => s.ToString("0.000", CultureInfo.InvariantCulture);
@@ -388,20 +391,21 @@ public static class SuiteRunner
             new XAttribute("time", Secs(results.Sum(r => r.Seconds))));
         foreach (var r in results)
         {
-            var tc = new XElement("testcase", new XAttribute("classname", "scenarios"), new XAttribute("name", r.File), new XAttribute("time", Secs(r.Seconds)));
+            var tc = new XElement("testcase", new XAttribute("classname", "scenarios"), new XAttribute("name", Echo.Xml(r.File)), new XAttribute("time", Secs(r.Seconds)));
             if (!r.Passed)
                 tc.Add(new XElement(r.ExitCode == Scenarios.ExitCode.ExpectationFailed ? "failure" : "error",
-                    new XAttribute("message", r.Line), new XAttribute("type", "exit " + r.ExitCode.ToString(CultureInfo.InvariantCulture)), r.Message ?? ""));
+                    new XAttribute("message", Echo.Xml(r.Line)), new XAttribute("type", "exit " + r.ExitCode.ToString(CultureInfo.InvariantCulture)),
+                    Echo.Xml(r.Message ?? "")));
             suite.Add(tc);
         }
+        var report = new XDocument(new XElement("testsuites", suite));
         try
         {
-            using var w = new StreamWriter(path, false, new System.Text.UTF8Encoding(false));
-            new XDocument(new XElement("testsuites", suite)).Save(w);
+            NewFile.Write(path, report.Save);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (IOException ex)
         {
-            throw new IOException("--junit: cannot write \"" + path + "\": " + PathCheck.Reason(ex, path, path), ex);
+            throw new IOException("--junit: " + ex.Message, ex);
         }
     }
 }

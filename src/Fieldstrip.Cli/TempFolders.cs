@@ -7,13 +7,16 @@ public static class TempFolders
 {
     private static readonly ConcurrentDictionary<string, bool> Made = new();
 
-    /// <summary>A fresh folder PREFIX-XXXXXX in the temporary folder; an error names the temporary folder.</summary>
-    public static string Make(string prefix)
+    /// <summary>
+    /// A fresh folder PREFIX-XXXXXX in the temporary folder, the user's alone; an error names the
+    /// temporary folder. Unless KEEP, a stopped run removes it.
+    /// </summary>
+    public static string Make(string prefix, bool keep = false)
     {
         try
         {
             var path = Directory.CreateTempSubdirectory(prefix).FullName;
-            Made[path] = true;
+            if (!keep) Made[path] = true;
             return path;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -17,6 +17,23 @@ public static class AtomicFile
     // a name taken by something else is passed over; this many in a row is no accident
     private const int Tries = 16;
 
+    /// <summary>
+    /// A new file in FOLDER under a short name of its own, made exclusively, so it is never a file or a
+    /// link already there (a name taken is passed over for another); PATH is the name tried last.
+    /// </summary>
+    public static FileStream CreateNew(string folder, out string path, FileOptions options = FileOptions.None)
+    {
+        for (int i = 1; ; i++)
+        {
+            path = Path.Combine(folder, TempPrefix + RandomNumberGenerator.GetHexString(12, lowercase: true) + TempSuffix);
+            try
+            {
+                return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, options);
+            }
+            catch (IOException) when (i < Tries && PathInfo.Of(path).Kind != PathKind.Missing) { }
+        }
+    }
+
     /// <summary>Write PATH whole with what CONTENT writes; an IOException, naming PATH, says why it could not be.</summary>
     public static void Write(string path, Action<Stream> content)
     {
@@ -27,17 +44,7 @@ public static class AtomicFile
         bool made = false, renamed = false;
         try
         {
-            FileStream f;
-            for (int i = 1; ; i++)
-            {
-                temp = Path.Combine(folder, TempPrefix + RandomNumberGenerator.GetHexString(12, lowercase: true) + TempSuffix);
-                try
-                {
-                    f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-                    break;
-                }
-                catch (IOException) when (i < Tries && PathInfo.Of(temp).Kind != PathKind.Missing) { }
-            }
+            var f = CreateNew(folder, out temp);
             made = true;
             using (f)
             {

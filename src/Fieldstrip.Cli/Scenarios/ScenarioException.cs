@@ -12,6 +12,8 @@ public static class ExitCode
     public const int Crashed = 3;
     /// <summary>A signal stopped the run before it ended.</summary>
     public const int Interrupted = 130;
+    /// <summary>SIGHUP, the terminal closing, stopped the run before it ended.</summary>
+    public const int HungUp = 129;
 }
 
 /// <summary>A scenario stopped: a bad line (status 2) or a failed expectation (status 1), with file and line.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Fieldstrip.Cli;
 using Fieldstrip.Cli.Scenarios;
 using Fieldstrip.Platform;
@@ -81,20 +82,29 @@ internal static class CliKit
 
 /// <summary>
 /// The built command in a process of its own (Linux), started in FOLDER with TMPDIR set, in a process
-/// group of its own as a shell gives a job, and with the default handling of SIGINT and SIGTERM whatever
-/// the test host inherited. Disposing it kills the group if it still runs.
+/// group of its own as a shell gives a job, and with the default handling of SIGINT, SIGTERM and SIGHUP
+/// whatever the test host inherited. On a TERMINAL it is that terminal's session leader, reading and
+/// writing it; else its output is read through pipes. Disposing it kills the group if it still runs.
 /// </summary>
 internal sealed class CommandProcess : IDisposable
 {
     private readonly System.Text.StringBuilder _out = new(), _err = new();
+    private readonly Terminal? _terminal;
 
-    public CommandProcess(string folder, string temp, IEnumerable<string> args)
+    public CommandProcess(string folder, string temp, IEnumerable<string> args, Terminal? terminal = null)
     {
+        _terminal = terminal;
         var host = Environment.ProcessPath is { } h && Path.GetFileNameWithoutExtension(h) == "dotnet" ? h : "dotnet";
-        var psi = new System.Diagnostics.ProcessStartInfo("setsid") { WorkingDirectory = folder, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "env", "--default-signal=INT,TERM", host, typeof(CommandLine).Assembly.Location }.Concat(args)) psi.ArgumentList.Add(a);
+        var command = new[] { "env", "--default-signal=INT,TERM,HUP", host, typeof(CommandLine).Assembly.Location }.Concat(args);
+        // setsid -c makes standard input, the terminal, the new session's own
+        var psi = terminal == null
+            ? new System.Diagnostics.ProcessStartInfo("setsid") { RedirectStandardOutput = true, RedirectStandardError = true }
+            : new System.Diagnostics.ProcessStartInfo("sh") { ArgumentList = { "-c", "exec setsid -c \"$@\" <\"$0\" >\"$0\" 2>&1", terminal.Name } };
+        psi.WorkingDirectory = folder;
+        foreach (var a in command) psi.ArgumentList.Add(a);
         psi.Environment["TMPDIR"] = temp;
         Process = System.Diagnostics.Process.Start(psi)!;
+        if (terminal != null) return;
         Process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_out) _out.Append(e.Data).Append('\n'); };
         Process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_err) _err.Append(e.Data).Append('\n'); };
         Process.BeginOutputReadLine();
@@ -103,12 +113,20 @@ internal sealed class CommandProcess : IDisposable
 
     public System.Diagnostics.Process Process { get; }
 
-    public string Out { get { lock (_out) return _out.ToString(); } }
+    /// <summary>Standard output, or all the terminal showed.</summary>
+    public string Out { get { if (_terminal != null) return _terminal.Shown; lock (_out) return _out.ToString(); } }
 
     public string Err { get { lock (_err) return _err.ToString(); } }
 
-    /// <summary>Send SIGNAL (INT, TERM, KILL) to the whole group.</summary>
-    public void Signal(string signal) => System.Diagnostics.Process.Start("kill", new[] { "-" + signal, "--", "-" + Process.Id })!.WaitForExit();
+    /// <summary>Send SIGNAL (INT, TERM, HUP, KILL) to the whole group, TIMES over 10 ms apart (closer ones may arrive as one).</summary>
+    public void Signal(string signal, int times = 1)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            if (i > 0) Thread.Sleep(10);
+            System.Diagnostics.Process.Start("kill", new[] { "-" + signal, "--", "-" + Process.Id })!.WaitForExit();
+        }
+    }
 
     /// <summary>The exit status, once the process has ended within SECONDS (the test fails otherwise).</summary>
     public int Exit(int seconds = 60)
@@ -123,4 +141,73 @@ internal sealed class CommandProcess : IDisposable
         if (!Process.HasExited) Signal("KILL");
         Process.Dispose();
     }
+}
+
+/// <summary>
+/// A pseudo-terminal (Linux), whose screen is read as it is written. <see cref="HangUp"/> closes it
+/// as a closed window does: its session leader gets SIGHUP, and a write to it fails from then on.
+/// </summary>
+internal sealed class Terminal : IDisposable
+{
+    private readonly int _master;
+    private readonly System.Text.StringBuilder _shown = new();
+    private readonly Thread _reader;
+    private volatile bool _stop;
+
+    public Terminal()
+    {
+        // close-on-exec: a process started here that kept a copy would keep the terminal from hanging up
+        const int readWrite = 2, noControllingTerminal = 0x100, closeOnExec = 0x80000;
+        _master = open("/dev/ptmx", readWrite | noControllingTerminal | closeOnExec);
+        var name = new byte[256];
+        if (_master < 0 || grantpt(_master) != 0 || unlockpt(_master) != 0 || ptsname_r(_master, name, name.Length) != 0)
+            throw new InvalidOperationException("no pseudo-terminal: errno " + Marshal.GetLastPInvokeError());
+        Name = System.Text.Encoding.UTF8.GetString(name, 0, Array.IndexOf(name, (byte)0));
+        _reader = new Thread(Read) { IsBackground = true };
+        _reader.Start();
+    }
+
+    /// <summary>The terminal's device, /dev/pts/N.</summary>
+    public string Name { get; }
+
+    /// <summary>What it showed, its line ends as written.</summary>
+    public string Shown { get { lock (_shown) return _shown.ToString().Replace("\r\n", "\n"); } }
+
+    private void Read()
+    {
+        var buf = new byte[4096];
+        var poll = new PollFd { Fd = _master, Events = 1 };
+        while (!_stop)
+        {
+            if (Poll(ref poll, 1, 50) <= 0) continue;
+            var n = read(_master, buf, buf.Length);
+            if (n <= 0) return;
+            lock (_shown) _shown.Append(System.Text.Encoding.UTF8.GetString(buf, 0, (int)n));
+        }
+    }
+
+    public void HangUp()
+    {
+        if (_stop) return;
+        _stop = true;
+        _reader.Join();
+        close(_master);
+    }
+
+    public void Dispose() => HangUp();
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events, Revents;
+    }
+
+    [DllImport("libc", SetLastError = true)] private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    [DllImport("libc", SetLastError = true)] private static extern int grantpt(int fd);
+    [DllImport("libc", SetLastError = true)] private static extern int unlockpt(int fd);
+    [DllImport("libc", SetLastError = true)] private static extern int ptsname_r(int fd, byte[] buf, nint length);
+    [DllImport("libc", SetLastError = true)] private static extern nint read(int fd, byte[] buf, nint count);
+    [DllImport("libc", EntryPoint = "poll", SetLastError = true)] private static extern int Poll(ref PollFd fds, nuint count, int timeout);
+    [DllImport("libc", SetLastError = true)] private static extern int close(int fd);
 }

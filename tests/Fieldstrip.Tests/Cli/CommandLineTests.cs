@@ -275,6 +275,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("DIR/here/sub/../link.scn", "--junit: \"DIR/here/sub/../link.scn\" is the scenario file \"DIR/a.scn\"")]
     [InlineData("DIR/missing/report.xml", "--junit: cannot write \"DIR/missing/report.xml\": the folder \"DIR/missing\" does not exist")]
     [InlineData("DIR/sub", "--junit: \"DIR/sub\" is a folder, not a file")]
+    // judged without opening it: a pipe opened would wait for a reader
+    [InlineData("DIR/pipe.xml", "--junit: \"DIR/pipe.xml\" is a named pipe (FIFO), not a file")]
+    [InlineData("DIR/device.xml", "--junit: \"DIR/device.xml\" is a device, not a file")]
+    [InlineData("DIR/socket.xml", "--junit: \"DIR/socket.xml\" is a socket, not a file")]
+    [InlineData("DIR/dangling.xml", "--junit: \"DIR/dangling.xml\" is a dangling link to \"DIR/gone\", not a file")]
     public void A_report_that_would_replace_a_scenario_or_cannot_be_written_stops_play_before_it_runs(string junit, string message)
     {
         var a = Write("a.scn", "frames 1\n");
@@ -283,13 +288,52 @@ public sealed class CommandLineTests : IDisposable
         {
             File.CreateSymbolicLink(Path.Combine(_dir, "link.scn"), "a.scn");
             Directory.CreateSymbolicLink(Path.Combine(_dir, "here"), _dir);
+            foreach (var kind in new[] { "pipe", "device", "socket", "dangling" }) Make(kind, Path.Combine(_dir, kind + ".xml"));
         }
-        else if (junit.Contains("link")) return;
+        else if (junit.Contains("link") || junit.EndsWith(".xml")) return;
         var (code, o, e) = Run("", "play", Write("b.scn", "frames 1\n"), a, "--junit", junit.Replace("DIR", _dir));
         Assert.Equal(ExitCode.BadInput, code);
         Assert.Equal("", o);
         Assert.Equal("fieldstrip: " + message.Replace("DIR", _dir), e.Split('\n')[0]);
         Assert.Equal("frames 1\n", File.ReadAllText(a));
+    }
+
+    [Theory]
+    [InlineData("hard", "-j 1")]
+    [InlineData("hard", "-j 2")]
+    [InlineData("symbolic", "-j 1")]
+    public void The_report_replaces_its_own_name_and_leaves_every_other_name_of_the_old_file_alone(string link, string jobs)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var a = Write("a.scn", "frames 1\n");
+        var other = Write("other.xml", "kept");
+        var report = Path.Combine(_dir, "report.xml");
+        // a hard link to a scenario, which no spelling of the path shows; a link to a file of its own
+        if (link == "hard") Process.Start("ln", new[] { a, report })!.WaitForExit();
+        else File.CreateSymbolicLink(report, "other.xml");
+        var (code, _, e) = Run("", new[] { "play", "--trace", "none", "--junit", report, a, a }.Concat(jobs.Split(' ')).ToArray());
+        Assert.True(code == ExitCode.Ran, e);
+        Assert.Equal(("frames 1\n", "kept"), (File.ReadAllText(a), File.ReadAllText(other)));
+        Assert.Null(new FileInfo(report).LinkTarget);
+        Assert.Equal(new[] { a, a }, System.Xml.Linq.XDocument.Load(report).Descendants("testcase").Select(t => (string)t.Attribute("name")!));
+        Assert.Equal(new[] { "a.scn", "other.xml", "report.xml" }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName).Order());
+    }
+
+    [Theory]
+    [InlineData("file", "a file")]
+    [InlineData("pipe", "a named pipe (FIFO)")]
+    [InlineData("device", "a device")]
+    [InlineData("socket", "a socket")]
+    [InlineData("dangling", "a dangling link to \"DIR/gone\"")]
+    public void A_soak_out_that_is_no_folder_is_refused_before_the_run(string kind, string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Path.Combine(_dir, "out");
+        Make(kind, dir);
+        var (code, o, e) = Run("", "soak", "--seeds", "1", "--actions", "1", "--out", dir);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Equal("", o);
+        Assert.StartsWith("fieldstrip: --out: \"" + dir + "\" is " + what.Replace("DIR", _dir) + ", not a folder\n", e);
     }
 
     [Theory]

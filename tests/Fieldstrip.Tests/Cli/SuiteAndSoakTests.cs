@@ -77,6 +77,64 @@ public sealed class SuiteAndSoakTests : IDisposable
     }
 
     [Fact]
+    public void A_report_is_well_formed_whatever_the_file_names_and_messages_hold()
+    {
+        var good = Path.Combine(_dir, "good.scn");
+        var esc = Path.Combine(_dir, "red\u001b[31m.scn");
+        File.WriteAllText(good, "frames 1\n");
+        File.WriteAllText(esc, "frames 1\nexpect \u0007nothing\n");
+        var junit = Path.Combine(_dir, "report.xml");
+        foreach (var jobs in new[] { "1", "2" })
+        {
+            var (code, _, e) = Run("play", "-j", jobs, "--trace", "none", "--junit", junit, good, esc);
+            Assert.True(code == ExitCode.ExpectationFailed, e);
+            var cases = XDocument.Load(junit).Descendants("testcase").ToList();
+            Assert.Equal(new[] { good, Path.Combine(_dir, "red\\x1b[31m.scn") }, cases.Select(t => (string)t.Attribute("name")!));
+            Assert.Contains("\\x07nothing", (string)cases[1].Element("failure")!.Attribute("message")!);
+        }
+
+        // what no file name can hold reaches the writer too: lone surrogates, U+FFFE, U+FFFF
+        var table = new[]
+        {
+            ("a\u0001b\u009b", "a\\x01b\\x9b"),
+            ("lone \uD800 high, lone \uDC00 low, \uDC00\uD800 the wrong way", "lone \\ud800 high, lone \\udc00 low, \\udc00\\ud800 the wrong way"),
+            ("\uFFFE\uFFFF", "\\ufffe\\uffff"),
+            ("a pair \uD83D\uDE00, a tab\tand a line\nend stay", "a pair \uD83D\uDE00, a tab\tand a line\nend stay"),
+        };
+        foreach (var (text, written) in table)
+        {
+            SuiteRunner.WriteJUnit(new[] { new SuiteResult(text, ExitCode.Crashed, text, 0) }, junit);
+            var tc = XDocument.Load(junit).Descendants("testcase").Single();
+            Assert.Equal((written, written), ((string)tc.Attribute("name")!, tc.Element("error")!.Value));
+        }
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_put_in_place_names_its_path_and_leaves_no_new_file()
+    {
+        // made a folder after the check before the run
+        var junit = Directory.CreateDirectory(Path.Combine(_dir, "report.xml")).FullName;
+        var ex = Assert.ThrowsAny<IOException>(() => SuiteRunner.WriteJUnit(new[] { new SuiteResult("a.scn", ExitCode.Ran, null, 0) }, junit));
+        Assert.StartsWith("--junit: cannot write \"" + junit + "\": ", ex.Message);
+        Assert.Equal(new[] { "report.xml" }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_replay_replaces_a_link_at_its_name_and_writes_nothing_through_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "kept");
+        var dir = Directory.CreateDirectory(Path.Combine(_dir, "out")).FullName;
+        File.CreateSymbolicLink(Path.Combine(dir, "soak-7.scn"), victim);
+        var replay = Fieldstrip.Cli.Soak.WriteReplay(dir, 7, new[] { "seed 7", "frames 1" });
+        Assert.Equal(Path.Combine(dir, "soak-7.scn"), replay);
+        Assert.Equal(("kept", "# soak seed 7\nseed 7\nframes 1\n"), (File.ReadAllText(victim), File.ReadAllText(replay)));
+        Assert.Null(new FileInfo(replay).LinkTarget);
+        Assert.Equal(new[] { "soak-7.scn" }, Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_soak_run_is_the_same_for_a_seed_and_the_game_throws_nowhere_in_it()
     {
         var (lines, sites, _) = Fieldstrip.Cli.Soak.PlayOne(3, 150);
@@ -274,6 +332,12 @@ public sealed class SuiteAndSoakTests : IDisposable
     [InlineData("TERM", "--isolate quick.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
     [InlineData("KILL", "-j 2 quick.scn long.scn", ExitCode.Crashed,
         "ok quick.scn|FAIL long.scn the worker stopped on this file with exit status 137|scenarios: 1 passed, 1 failed")]
+    // SIGHUP to the group, as a shell passes it on to its jobs when its terminal closes and the session's end sends it again
+    [InlineData("HUP", "quick.scn long.scn", 129, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
+    [InlineData("HUP", "-j 2 quick.scn long.scn long.scn", 129, "ok quick.scn|scenarios: 1 passed, 0 failed, 2 not run")]
+    // the run's own terminal closes: SIGHUP to it, twice more to the group, and every write to the terminal fails
+    [InlineData("hang-up", "-j 2 quick.scn long.scn long.scn", 129, "ok quick.scn|scenarios: 1 passed, 0 failed, 2 not run")]
+    [InlineData("hang-up", "--trace all quick.scn long.scn", 129, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
     public void A_signal_during_play_ends_it_with_what_finished_and_no_stray_folder(string signal, string args, int exit, string tail)
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -282,7 +346,8 @@ public sealed class SuiteAndSoakTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, "ready"), "");
         // the marker shows in its data folder once the long file is under way
         File.WriteAllText(Path.Combine(_dir, "long.scn"), "data-file ready ready\nframes 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\ngun 0\nwait 100000\n");
-        using var run = new CommandProcess(_dir, temp, new[] { "play", "--trace", "none", "--junit", "report.xml" }.Concat(args.Split(' ')));
+        using var terminal = signal == "hang-up" ? new Terminal() : null;
+        using var run = new CommandProcess(_dir, temp, new[] { "play", "--trace", "none", "--junit", "report.xml" }.Concat(args.Split(' ')), terminal);
         bool Ready() => Directory.EnumerateFiles(temp, "ready", SearchOption.AllDirectories).Any()
             && (!args.Contains("quick") || run.Out.Contains("== quick.scn\n"))
             && (signal != "KILL" || WorkersOf(run.Process.Id).Count() == 1);
@@ -290,11 +355,17 @@ public sealed class SuiteAndSoakTests : IDisposable
         while (!Ready() && !run.Process.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
         Assert.True(Ready(), "the long file did not start:\n" + run.Out + run.Err);
         if (signal == "KILL") System.Diagnostics.Process.GetProcessById(WorkersOf(run.Process.Id).Single()).Kill();
-        else run.Signal(signal);
+        else
+        {
+            terminal?.HangUp();
+            if (signal is "HUP" or "hang-up") run.Signal("HUP", times: 2);
+            else run.Signal(signal);
+        }
         var code = run.Exit();
         var expected = tail.Split('|');
         Assert.True(code == exit, "exit " + code + "\n" + run.Out + run.Err);
-        Assert.Equal(expected, run.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(expected.Length));
+        // a closed terminal shows nothing of the end
+        if (terminal == null) Assert.Equal(expected, run.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(expected.Length));
         Assert.Equal(expected.Where(l => !l.StartsWith("scenarios:")).Select(l => l.Split(' ')[1]),
             XDocument.Load(Path.Combine(_dir, "report.xml")).Descendants("testcase").Select(t => (string)t.Attribute("name")!));
         Assert.Empty(Directory.EnumerateFileSystemEntries(temp, "fieldstrip-*", SearchOption.AllDirectories));
