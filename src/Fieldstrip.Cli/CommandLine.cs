@@ -55,7 +55,7 @@ public static partial class CommandLine
         data-file) before the first other line is in place when scene 0 loads. Several files end with one
         line each (ok NAME or FAIL NAME:LINE reason) and "scenarios: N passed, M failed".
         restart closes the app (the store saved) and starts it again on the same data folder: class-wide
-        fields first values, scene 0 at the next line that is not setup, fingers up, random numbers from
+        fields as on a fresh start, scene 0 at the next line that is not setup, fingers up, random numbers from
         --seed; the phone's setup and the calendar stay; the trace's times go on rising while the game's
         clock starts at 0. A restart before the game has started (since the last restart) is an error.
         A control character in a name or text echoed by a result or error line is escaped (\n, \x1b).
