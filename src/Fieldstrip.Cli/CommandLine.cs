@@ -64,10 +64,12 @@ public static partial class CommandLine
         trace under a line "== FILE" and end with one line each (ok NAME or FAIL NAME:LINE reason) and
         "scenarios: N passed, M failed".
         restart closes the app (the store saved) and starts it again on the same data folder: class-wide
-        fields first values, scene 0 at the next line that is not setup, fingers up, random numbers from
+        fields as on a fresh start, scene 0 at the next line that is not setup, fingers up, random numbers from
         --seed; the phone's setup and the calendar stay; the trace's times go on rising while the game's
         clock starts at 0. A restart before the game has started (since the last restart) is an error.
         A control character in a name or text of a trace, result or error line is escaped (\n, \t, \x1b).
+        call, print and set name a class of the game, of the platform or the demo's DemoTarget; one of
+        the command's own classes, or the reset of class-wide fields, is a bad line before the run.
         parts lists what a touch can reach now. An unknown gun, object, class or key names the
         closest known ones; a touch that lands on nothing, or on another object, writes a warning;
         up or move of a finger that is not down, and down of one that is, are errors; a failed expect

@@ -11,6 +11,7 @@ public sealed class Calendar
     /// <summary>A Monday at noon.</summary>
     public static readonly DateTime DefaultStart = new(2024, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
+    [ProcessWide("each world's own, found by its world: a new world has none")]
     private static readonly ConditionalWeakTable<World, Calendar> ByWorld = new();
 
     private readonly Clock _clock;

@@ -14,6 +14,7 @@ public sealed class AppFiles
     /// <summary>Files larger than this are not read (nothing the app writes comes near it).</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
+    [ProcessWide("each world's own, found by its world: a new world has none")]
     private static readonly ConditionalWeakTable<World, AppFiles> ByWorld = new();
 
     private readonly string? _root;

@@ -140,6 +140,7 @@ public sealed record CaptureDevice(string Name, bool IsFrontFacing, int Width = 
 /// <summary>The device's cameras, in the order the system lists them; none unless a test adds some.</summary>
 public sealed class CaptureDevices
 {
+    [ProcessWide("each world's own, found by its world: a new world has none")]
     private static readonly ConditionalWeakTable<World, CaptureDevices> ByWorld = new();
 
     private readonly List<CaptureDevice> _devices = new();

@@ -65,8 +65,10 @@ public static class Messages
         public bool Any => Zero != null || One != null;
     }
 
+    [ProcessWide("a cache of reflection look-ups, the same for every run")]
     private static readonly Dictionary<Type, Dictionary<string, Entry>> Cache = new();
     private static readonly object CacheLock = new();
+    [ProcessWide("the cache's answer for a method no class has, never changed")]
     private static readonly Entry Missing = new();
 
     internal static Entry Lookup(Type type, string method)

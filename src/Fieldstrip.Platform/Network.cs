@@ -81,7 +81,7 @@ public sealed class NetworkState
 
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(30);
 
-    // One client for the whole process: a client per request would use up the sockets.
+    [ProcessWide("one client for the whole process: a client per request would use up the sockets")]
     private static readonly Lazy<HttpClient> SharedClient = new(() => new HttpClient(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),

@@ -20,10 +20,13 @@ public sealed class Wait
 
     private Wait(Kind kind, bool pooled) { What = kind; _pooled = pooled; }
 
+    [ProcessWide("spent waits kept for reuse, each set afresh when taken")]
     private static readonly Stack<Wait> Pool = new();
     private static readonly object PoolLock = new();
 
+    [ProcessWide("a marker that is never changed: only pooled waits are")]
     public static readonly Wait NextFrame = new(Kind.NextFrame, false);
+    [ProcessWide("a marker that is never changed: only pooled waits are")]
     public static readonly Wait EndOfFrame = new(Kind.EndOfFrame, false);
 
     private static Wait Take(Kind kind)

@@ -31,6 +31,7 @@ public sealed class SettingsStore
     private static readonly long FrameBytes = 34 + 4 * LineEnd, EntryBytes = 33 + 4 * LineEnd;
 
     // characters the writer puts as they are; \n \r \t \b \f and \\ take two bytes, any other UTF-16 unit \uXXXX
+    [ProcessWide("a set of characters built once and never changed")]
     private static readonly SearchValues<char> Plain =
         SearchValues.Create(" !#$%()*,-./0123456789:;=?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[]^_abcdefghijklmnopqrstuvwxyz{|}~");
 

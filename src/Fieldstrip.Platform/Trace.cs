@@ -193,6 +193,7 @@ public sealed class Trace
     }
 
     // the control characters (all below U+00A0), and the line and paragraph separators, which break lines in some viewers
+    [ProcessWide("a set of characters built once and never changed")]
     private static readonly SearchValues<char> Escaped = SearchValues.Create(
         string.Concat(Enumerable.Range(0, 0xa0).Select(c => (char)c).Where(char.IsControl)) + "\u2028\u2029");
 

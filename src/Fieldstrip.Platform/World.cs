@@ -648,6 +648,7 @@ internal sealed class PartHooks
 {
     public bool Frame;
     public bool Late;
+    [ProcessWide("a cache of reflection look-ups, the same for every run")]
     private static readonly Dictionary<Type, PartHooks> Cache = new();
 
     public static PartHooks For(Type t)

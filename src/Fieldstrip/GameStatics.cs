@@ -1,17 +1,20 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Fieldstrip.Platform;
 
 namespace Fieldstrip;
 
 /// <summary>
-/// The game's class-wide fields live for the whole process. Tests call <see cref="Reset"/> to put every
-/// one of them back to its value right after class initialisation.
+/// The class-wide fields of the game and the platform live for the whole process. <see cref="Reset"/>
+/// puts every one of them back as right after class initialisation, collections filled since included.
 /// </summary>
 public static class GameStatics
 {
-    private static readonly Lazy<StaticSnapshot> Snapshot = new(() => StaticSnapshot.Take(typeof(GameStatics).Assembly));
+    [ProcessWide("the reset's own record")]
+    private static readonly Lazy<StaticSnapshot> Snapshot = new(() => StaticSnapshot.Take(typeof(GameStatics).Assembly, typeof(World).Assembly));
 
-    // set once for a process that plays one world only; left out of the snapshot as a readonly box
+    // set once for a process that plays one world only
+    [ProcessWide("the reset's own record")]
     private static readonly StrongBox<int> OnceLeft = new(-1);
 
     /// <summary>
@@ -44,4 +47,10 @@ public static class GameStatics
     }
 
     public static int FieldCount => Snapshot.Value.Count;
+
+    /// <summary>A reset gives F its first value or contents again, or F's value cannot change.</summary>
+    public static bool Renews(FieldInfo f) => Snapshot.Value.Renews(f);
+
+    /// <summary>Fields of the game and the platform holding what a reset cannot renew, and not marked process-wide.</summary>
+    public static IReadOnlyList<FieldInfo> Unrenewed => Snapshot.Value.Unrenewed;
 }

@@ -441,14 +441,14 @@ public static class ScenarioParser
                 case Verb.HostOrientation: Count(args, 1); Whole(args, 0, 0, 2); break;
                 case Verb.Device: Count(args, 1); YesNo(args, 0); break;
                 case Verb.Seed: Count(args, 1); Whole(args, 0, int.MinValue, int.MaxValue); break;
-                case Verb.Set: Count(args, 2, 3); Member(args, 0); if (args.Count == 3) Obj(args, 2); break;
+                case Verb.Set: Count(args, 2, 3); Member(args, 0); InReach(args, 0); if (args.Count == 3) Obj(args, 2); break;
                 case Verb.Hold: Count(args, 2); Obj(args, 0); HoldLength(args, 1); break;
                 case Verb.Swipe: Count(args, 3); Obj(args, 0); Number(args, 1); Number(args, 2); break;
                 case Verb.Drag: Count(args, 2); Obj(args, 0); Obj(args, 1); break;
                 case Verb.Send: Count(args, 2, 3); Obj(args, 0); break;
-                case Verb.Call: Count(args, 1, int.MaxValue); Member(args, 0); break;
+                case Verb.Call: Count(args, 1, int.MaxValue); Member(args, 0); InReach(args, 0); break;
                 case Verb.Print when IsStorePrint(args): Count(args, 2); break;
-                case Verb.Print: Count(args, 1, 2); Member(args, 0); if (args.Count == 2) Obj(args, 1); break;
+                case Verb.Print: Count(args, 1, 2); Member(args, 0); InReach(args, 0); if (args.Count == 2) Obj(args, 1); break;
                 case Verb.Shake: Count(args, 3); Number(args, 0); Number(args, 1); Number(args, 2); break;
                 case Verb.Joystick: Count(args, 2); Number(args, 0); Number(args, 1); break;
                 case Verb.Host: Count(args, 2); Member(args, 0); break;
@@ -550,6 +550,16 @@ public static class ScenarioParser
         private void Obj(List<ScenarioToken> args, int i)
         {
             if (ObjectPathError(args[i].Value) is { } why) throw Bad(why);
+        }
+
+        // a scenario is outside input: the command's own classes and the reset are not its to name
+        private void InReach(List<ScenarioToken> args, int i)
+        {
+            var v = args[i].Value;
+            var cls = v[..v.LastIndexOf('.')];
+            if (TypeLookup.IsOutOfReach(cls))
+                throw Bad("no class \"" + cls + "\" within reach (the game's, the platform's and the demo's, not the command's own or the reset)"
+                    + Suggestions.DidYouMean(cls, TypeLookup.Names));
         }
 
         private void FingerAt(List<ScenarioToken> args, int i)

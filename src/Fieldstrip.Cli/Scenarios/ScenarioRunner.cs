@@ -99,13 +99,13 @@ public sealed partial class ScenarioRunner
     }
 
     /// <summary>
-    /// The app starting on the phone: every class-wide field of the game back to its first value, and a
+    /// The app starting on the phone: every class-wide field a run can change back as on a fresh start, and a
     /// new world with the game installed on the run's data folder. Every file of a suite starts so, and
     /// so does a restart, whose world goes on with the trace of the one it replaces.
     /// </summary>
     private World Launch(Platform.Trace? goingOn, DateTime? date)
     {
-        GameStatics.Reset();
+        FreshStart.Reset();
         int goingOnFrom = goingOn?.Lines.Count ?? 0;
         var world = new World(new WorldOptions
         {

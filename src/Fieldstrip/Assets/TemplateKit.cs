@@ -200,6 +200,7 @@ public static class TemplateKit
         return true;
     }
 
+    [ProcessWide("a cache of reflection look-ups, the same for every run")]
     private static readonly ConcurrentDictionary<(Type, string, Type), FieldInfo?> Fields = new();
 
     private static FieldInfo? Field(Type type, string name, Type valueType) => Fields.GetOrAdd((type, name, valueType), key =>

@@ -14,6 +14,7 @@ namespace Fieldstrip.Kit;
 /// </summary>
 public static class FingerFlags
 {
+    [ProcessWide("a cache of reflection look-ups, the same for every run")]
     private static readonly Lazy<Dictionary<Type, FieldInfo[]>> ByClass = new(Build);
 
     /// <summary>Clear the flags of the classes of parts that go, in this world.</summary>

@@ -1,3 +1,5 @@
+using Fieldstrip.Platform;
+
 namespace Fieldstrip.Revolvers;
 
 /// <summary>The three copies of the revolver set; a template uses one copy throughout.</summary>
@@ -11,10 +13,13 @@ public enum RevolverKind { Plain, Rev, Sw }
 /// </summary>
 public abstract class RevolverCopy
 {
+    [ProcessWide("no state of its own: it reaches its copy's class-wide fields, which the reset renews")]
     public static readonly RevolverCopy Plain = new CopyOf<guncontrol, chamber3d>(RevolverKind.Plain,
         static () => ref lockSC.locktrig, static () => ref backtriger.cock, static () => ref backtriger.backtrig1);
+    [ProcessWide("no state of its own: it reaches its copy's class-wide fields, which the reset renews")]
     public static readonly RevolverCopy Rev = new CopyOf<guncontrol_rev, chamber3d_rev>(RevolverKind.Rev,
         static () => ref lockSC_rev.locktrig, static () => ref backtriger_rev.cock, static () => ref backtriger_rev.backtrig1);
+    [ProcessWide("no state of its own: it reaches its copy's class-wide fields, which the reset renews")]
     public static readonly RevolverCopy Sw = new CopyOf<guncontrol_sw, chamber3d_sw>(RevolverKind.Sw,
         static () => ref lockSC_sw.locktrig, static () => ref backtriger_sw.cock, static () => ref backtriger_sw.backtrig1);
 

@@ -12,6 +12,7 @@ public static class BeltFedVariants
 {
     public const string Cover = "beltfed_cover";
 
+    [ProcessWide("the guns' specs, read by the templates; nothing changes them once made")]
     public static readonly IReadOnlyList<(BeltFedGunSpec Spec, string Note)> All = new[]
     {
         (new BeltFedGunSpec(Cover, BeltFedSet.First) { Model = BeltFedModel.MG4, FireRate = 0.1f },
