@@ -18,6 +18,14 @@ public static class PathCheck
         return null;
     }
 
+    /// <summary>The folders of PATH, itself included, that do not exist yet: the innermost first.</summary>
+    public static List<string> MissingFolders(string path)
+    {
+        var missing = new List<string>();
+        for (var d = Path.GetFullPath(path); !Directory.Exists(d) && Path.GetDirectoryName(d) is { } up; d = up) missing.Add(d);
+        return missing;
+    }
+
     /// <summary>Null unless PATH names a folder where a file is wanted.</summary>
     public static string? AFolder(string path) => Directory.Exists(path) ? "\"" + path + "\" is a folder, not a file" : null;
 

@@ -82,19 +82,32 @@ internal static class CliKit
 /// <summary>
 /// The built command in a process of its own (Linux), started in FOLDER with TMPDIR set, in a process
 /// group of its own as a shell gives a job, and with the default handling of SIGINT and SIGTERM whatever
-/// the test host inherited. Disposing it kills the group if it still runs.
+/// the test host inherited. ENVIRONMENT sets variables (a null removes one); INPUT, when given, is all
+/// its standard input. Disposing it kills the group if it still runs.
 /// </summary>
 internal sealed class CommandProcess : IDisposable
 {
     private readonly System.Text.StringBuilder _out = new(), _err = new();
 
-    public CommandProcess(string folder, string temp, IEnumerable<string> args)
+    public CommandProcess(string folder, string temp, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        string? input = null)
     {
         var host = Environment.ProcessPath is { } h && Path.GetFileNameWithoutExtension(h) == "dotnet" ? h : "dotnet";
-        var psi = new System.Diagnostics.ProcessStartInfo("setsid") { WorkingDirectory = folder, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new System.Diagnostics.ProcessStartInfo("setsid")
+        {
+            WorkingDirectory = folder, RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = input != null,
+        };
         foreach (var a in new[] { "env", "--default-signal=INT,TERM", host, typeof(CommandLine).Assembly.Location }.Concat(args)) psi.ArgumentList.Add(a);
         psi.Environment["TMPDIR"] = temp;
+        foreach (var (k, v) in environment ?? new Dictionary<string, string?>())
+            if (v == null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
         Process = System.Diagnostics.Process.Start(psi)!;
+        if (input != null)
+        {
+            Process.StandardInput.Write(input);
+            Process.StandardInput.Close();
+        }
         Process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_out) _out.Append(e.Data).Append('\n'); };
         Process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_err) _err.Append(e.Data).Append('\n'); };
         Process.BeginOutputReadLine();
