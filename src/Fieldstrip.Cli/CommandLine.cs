@@ -23,7 +23,11 @@ public static partial class CommandLine
 
         options:
           --data DIR               the app's data folder (default: a fresh temporary folder;
-                                   for repl the user's data folder, named on standard error;
+                                   for repl the user's data folder, $XDG_DATA_HOME/fieldstrip
+                                   or ~/.local/share/fieldstrip, named on standard error; one
+                                   run's at a time: another run on it exits 2 at once; one file
+                                   plays on DIR itself, several each from a fresh copy of DIR
+                                   as the run found it, in every mode, leaving DIR as it was;
                                    a damaged settings file is read as empty, with a warning
                                    in the trace and on standard error; so is the first save
                                    of the settings that fails, with how many failed at the end)
@@ -337,7 +341,8 @@ public static partial class CommandLine
 
     private static int Demo(Settings s, TextWriter output, TextWriter error)
     {
-        using var data = DataFolder.For(s.Data);
+        using var held = Hold(s.Data);
+        using var data = DataFolder.For(s.Data, copy: false);
         var r = ScenarioRunner.PlayText(DemoScenario, new ScenarioSource("demo.scn", null), Options(s, output, error, data.Path));
         return Report(r, r.Stats, s, output, error);
     }
@@ -348,9 +353,10 @@ public static partial class CommandLine
     private static int Play(Settings s, TextReader input, TextWriter output, TextWriter error, CancellationToken interrupt)
     {
         if (s.Worker) return SuiteRunner.Serve(input, output, (file, text) => PlayInWorker(s, file, text));
+        using var held = Hold(s.Data);
         bool workers = s.Files.Count > 1 && !s.Files.Contains(StandardInput) && (s.Jobs > 1 || s.Isolate);
         // a temporary folder that cannot be made stops the run before it starts, not file by file
-        if (workers || s.Data == null) TempFolders.Remove(TempFolders.Make("fieldstrip-"));
+        if (s.Files.Count > 1 || s.Data == null) TempFolders.Remove(TempFolders.Make("fieldstrip-"));
         int worst = ExitCode.Ran;
         RunStats total;
         var results = new List<SuiteResult>();
@@ -383,11 +389,14 @@ public static partial class CommandLine
         return Interrupt.Status;
     }
 
-    /// <summary>Play one file in a fresh game and a fresh data folder (unless one is named).</summary>
+    /// <summary>
+    /// Play one file in a fresh game and a fresh data folder; one named is played on when the file plays
+    /// alone, and copied as it stands for each file of several, so that none sees what another stored.
+    /// </summary>
     private static (ScenarioResult Result, double Seconds) PlayOne(Settings s, string file, TextReader input, TextWriter output,
         TextWriter error, CancellationToken interrupt = default)
     {
-        using var data = DataFolder.For(s.Data);
+        using var data = DataFolder.For(s.Data, copy: s.Worker || s.Files.Count > 1);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var options = Options(s, output, error, data.Path, interrupt: interrupt);
         var r = file == StandardInput
@@ -445,7 +454,15 @@ public static partial class CommandLine
 
     private static int Repl(Settings s, TextReader input, TextWriter output, TextWriter error)
     {
-        var data = s.Data ?? UserDataFolder();
+        var data = s.Data ?? UserDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
+        if (data == null)
+        {
+            error.WriteLine("fieldstrip: no home folder to keep the user's data in: pass --data DIR");
+            return ExitCode.BadInput;
+        }
+        if (s.Data == null) MakePrivate(data);
+        using var held = Hold(data);
         error.WriteLine("fieldstrip: data folder " + Echo.Safe(data));
         error.Flush();
         var runner = new ScenarioRunner(Options(s, output, error, data, flushEach: true));
@@ -506,14 +523,37 @@ public static partial class CommandLine
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"stats: {st.Frames} frames, {st.Seconds:0.000} s, {st.FramesPerSecond:0} frames/s, {st.BytesPerFrame:0} bytes/frame"));
 
-    private static string UserDataFolder()
+    /// <summary>
+    /// The user's data folder for the app: fieldstrip below DATA-HOME ($XDG_DATA_HOME) when that is an
+    /// absolute path, else below HOME's .local/share; null with no home, as no shared folder will do.
+    /// </summary>
+    public static string? UserDataFolder(string? dataHome, string? home)
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
-        return Path.Combine(root, "fieldstrip");
+        if (string.IsNullOrEmpty(dataHome) || !Path.IsPathFullyQualified(dataHome))
+        {
+            if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home)) return null;
+            dataHome = Path.Combine(home, ".local", "share");
+        }
+        return Path.Combine(dataHome, "fieldstrip");
     }
 
-    /// <summary>The folder a run keeps its data in: the one named, or a fresh one deleted afterwards.</summary>
+    /// <summary>Make FOLDER where it is missing, each folder made the user's alone.</summary>
+    private static void MakePrivate(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            return;
+        }
+        // made one by one: the system's own would make the folders above with the usual mode
+        foreach (var d in Enumerable.Reverse(PathCheck.MissingFolders(folder)))
+            Directory.CreateDirectory(d, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    /// <summary>The named data folder held for this run, so that no other run plays on it meanwhile; null when none is named.</summary>
+    private static DataFolderLock? Hold(string? data) => data != null ? DataFolderLock.Take(data) : null;
+
+    /// <summary>The folder a run keeps its data in: the one named or a copy of it, or a fresh one; a folder made is deleted afterwards.</summary>
     private sealed class DataFolder : IDisposable
     {
         private readonly bool _owned;
@@ -526,8 +566,10 @@ public static partial class CommandLine
 
         public string Path { get; }
 
-        public static DataFolder For(string? named) =>
-            named != null ? new DataFolder(named, false) : new DataFolder(TempFolders.Make("fieldstrip-"), true);
+        public static DataFolder For(string? named, bool copy) =>
+            named == null ? new DataFolder(TempFolders.Make("fieldstrip-"), true)
+            : copy ? new DataFolder(TempFolders.MakeCopy("fieldstrip-", named), true)
+            : new DataFolder(named, false);
 
         public void Dispose()
         {

@@ -59,6 +59,7 @@ public static class Interrupt
     private static void Exit(TextWriter error)
     {
         TempFolders.RemoveAll();
+        DataFolderLock.ReleaseAll();
         error.WriteLine("fieldstrip: interrupted");
         error.Flush();
         Environment.Exit(Status);

@@ -18,6 +18,14 @@ public static class PathCheck
         return null;
     }
 
+    /// <summary>The folders of PATH, itself included, that do not exist yet: the innermost first.</summary>
+    public static List<string> MissingFolders(string path)
+    {
+        var missing = new List<string>();
+        for (var d = Path.GetFullPath(path); !Directory.Exists(d) && Path.GetDirectoryName(d) is { } up; d = up) missing.Add(d);
+        return missing;
+    }
+
     /// <summary>
     /// Null when a file can be written at PATH (by a new file beside it and a rename); else why not.
     /// What is there is judged without opening it (a named pipe would wait), and writing is tried

@@ -47,8 +47,9 @@ public static class SuiteRunner
 
     /// <summary>
     /// Play FILES in up to JOBS workers started with ARGS (the options to pass on); with ISOLATE a worker
-    /// plays one file. A DATA folder is copied for each worker. Returns the results of the files that
-    /// finished, in file order (all of them unless INTERRUPT stopped the run), and the summed stats.
+    /// plays one file. Each file starts from a fresh copy of a DATA folder, which the workers only read.
+    /// Returns the results of the files that finished, in file order (all of them unless INTERRUPT
+    /// stopped the run), and the summed stats.
     /// </summary>
     public static (List<SuiteResult> Results, RunStats Stats) PlayInWorkers(IReadOnlyList<string> files, int jobs, bool isolate,
         IReadOnlyList<string> args, string? data, TextWriter output, TextWriter error, CancellationToken interrupt = default)
@@ -258,7 +259,7 @@ public static class SuiteRunner
         return r.ReadBlock(buf, 0, buf.Length) == buf.Length ? new string(buf) : null;
     }
 
-    /// <summary>One worker process, with its own copy of the data folder when one is named.</summary>
+    /// <summary>One worker process.</summary>
     private sealed class Worker
     {
         private readonly Process _process;
@@ -297,7 +298,7 @@ public static class SuiteRunner
             foreach (var a in args) psi.ArgumentList.Add(a);
             try
             {
-                if (data != null) psi.ArgumentList.Add("--data=" + CopyFolder(data, Path.Combine(temp, "data")));
+                if (data != null) psi.ArgumentList.Add("--data=" + Path.GetFullPath(data));
                 return new Worker(Process.Start(psi) ?? throw new InvalidOperationException("the worker did not start"), temp);
             }
             catch
@@ -348,22 +349,6 @@ public static class SuiteRunner
             TempFolders.Remove(_temp);
             return why;
         }
-    }
-
-    private static string CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        if (!Directory.Exists(from)) return to;
-        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var into = Path.Combine(to, Path.GetRelativePath(from, file));
-            // a pipe would hold the copy and a dangling link fail it: the worker gets a link and judges it as a run alone would
-            if (PathInfo.Of(file).Kind == PathKind.File) File.Copy(file, into);
-            else File.CreateSymbolicLink(into, Path.GetFullPath(file));
-        }
-        return to;
     }
 
     /// <summary>The closing lines: one a file, then <c>scenarios: N passed, M failed</c>, and <c>, K not run</c> after an interrupt.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Fieldstrip.Platform;
 
 namespace Fieldstrip.Cli;
 
@@ -24,6 +25,33 @@ public static class TempFolders
             var temp = Path.GetTempPath();
             var why = Directory.Exists(temp) ? PathCheck.Reason(ex, temp, temp) : "it does not exist";
             throw new IOException("cannot make a folder in the temporary folder \"" + temp + "\": " + why, ex);
+        }
+    }
+
+    /// <summary>A fresh folder PREFIX-XXXXXX holding a copy of FROM (empty when FROM is missing), its lock left out.</summary>
+    public static string MakeCopy(string prefix, string from)
+    {
+        var to = Make(prefix);
+        try
+        {
+            if (!Directory.Exists(from)) return to;
+            foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+                Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+            foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            {
+                var name = Path.GetRelativePath(from, file);
+                if (name == DataFolderLock.FileName) continue;
+                var into = Path.Combine(to, name);
+                // a pipe would hold the copy and a dangling link fail it: the copy gets a link and judges it as a run alone would
+                if (PathInfo.Of(file).Kind == PathKind.File) File.Copy(file, into);
+                else File.CreateSymbolicLink(into, Path.GetFullPath(file));
+            }
+            return to;
+        }
+        catch
+        {
+            Remove(to);
+            throw;
         }
     }
 

@@ -84,27 +84,37 @@ internal static class CliKit
 /// The built command in a process of its own (Linux), started in FOLDER with TMPDIR set, in a process
 /// group of its own as a shell gives a job, and with the default handling of SIGINT, SIGTERM and SIGHUP
 /// whatever the test host inherited. On a TERMINAL it is that terminal's session leader, reading and
-/// writing it; else its output is read through pipes. Disposing it kills the group if it still runs.
+/// writing it; else its output is read through pipes. ENVIRONMENT sets variables (a null removes one);
+/// INPUT, when given, is all its standard input. Disposing it kills the group if it still runs.
 /// </summary>
 internal sealed class CommandProcess : IDisposable
 {
     private readonly System.Text.StringBuilder _out = new(), _err = new();
     private readonly Terminal? _terminal;
 
-    public CommandProcess(string folder, string temp, IEnumerable<string> args, Terminal? terminal = null)
+    public CommandProcess(string folder, string temp, IEnumerable<string> args, Terminal? terminal = null,
+        IReadOnlyDictionary<string, string?>? environment = null, string? input = null)
     {
         _terminal = terminal;
         var host = Environment.ProcessPath is { } h && Path.GetFileNameWithoutExtension(h) == "dotnet" ? h : "dotnet";
         var command = new[] { "env", "--default-signal=INT,TERM,HUP", host, typeof(CommandLine).Assembly.Location }.Concat(args);
         // setsid -c makes standard input, the terminal, the new session's own
         var psi = terminal == null
-            ? new System.Diagnostics.ProcessStartInfo("setsid") { RedirectStandardOutput = true, RedirectStandardError = true }
+            ? new System.Diagnostics.ProcessStartInfo("setsid") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = input != null }
             : new System.Diagnostics.ProcessStartInfo("sh") { ArgumentList = { "-c", "exec setsid -c \"$@\" <\"$0\" >\"$0\" 2>&1", terminal.Name } };
         psi.WorkingDirectory = folder;
         foreach (var a in command) psi.ArgumentList.Add(a);
         psi.Environment["TMPDIR"] = temp;
+        foreach (var (k, v) in environment ?? new Dictionary<string, string?>())
+            if (v == null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
         Process = System.Diagnostics.Process.Start(psi)!;
         if (terminal != null) return;
+        if (input != null)
+        {
+            Process.StandardInput.Write(input);
+            Process.StandardInput.Close();
+        }
         Process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_out) _out.Append(e.Data).Append('\n'); };
         Process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_err) _err.Append(e.Data).Append('\n'); };
         Process.BeginOutputReadLine();

@@ -39,7 +39,7 @@ public sealed class LaunchLinesTests : IDisposable
     }
 
     [Fact]
-    public void A_restart_plays_the_second_launch_as_a_second_file_on_the_same_data_folder()
+    public void A_restart_plays_the_second_launch_as_a_second_run_on_the_same_data_folder()
     {
         // the first launch stores its first-run flags, a shot and a value written after the last frame
         const string first = "online no\nframes 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\ngun engine_m4a1\nwait 1\n"
@@ -47,13 +47,12 @@ public sealed class LaunchLinesTests : IDisposable
             + "set Panel_Main_Menu2.NameEditWeapon 4\nstore-set late 7\n";
         const string second = "frames 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\ngun engine_m4a1\nwait 1\n"
             + "print store late\nprint store PrviPut\nprint Panel_Main_Menu2.NameEditWeapon\n";
-        // a second file is another phone, told again that it is offline; a restart is the same phone
-        var inTurn = Play("play", "--data", Folder("turn"), Write("first.scn", first), Write("second.scn", "online no\n" + second));
+        // a second run is another phone, told again that it is offline; a restart is the same phone
+        var turn = Folder("turn");
+        var before = Play("play", "--data", turn, Write("first.scn", first));
+        var after = Play("play", "--data", turn, Write("second.scn", "online no\n" + second));
         var restarted = Play("play", "--data", Folder("once"), Write("both.scn", first + "restart\n" + second));
 
-        int split = Array.FindIndex(inTurn, 1, l => l.StartsWith("== ", StringComparison.Ordinal));
-        var before = inTurn[1..split];
-        var after = inTurn[(split + 1)..].TakeWhile(l => !l.StartsWith("ok ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(before, restarted[..before.Length]);
         Assert.Contains("field store late holds 7 (int)", after[^3]);
         Assert.Contains("field Panel_Main_Menu2.NameEditWeapon = -1", after[^1]);

@@ -330,6 +330,9 @@ public sealed class SuiteAndSoakTests : IDisposable
     [InlineData("TERM", "quick.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
     [InlineData("INT", "-j 2 quick.scn long.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 2 not run")]
     [InlineData("TERM", "--isolate quick.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
+    // each file on a copy of the data folder, removed with the rest
+    [InlineData("TERM", "--data data quick.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
+    [InlineData("INT", "-j 2 --data data quick.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
     [InlineData("KILL", "-j 2 quick.scn long.scn", ExitCode.Crashed,
         "ok quick.scn|FAIL long.scn the worker stopped on this file with exit status 137|scenarios: 1 passed, 1 failed")]
     // SIGHUP to the group, as a shell passes it on to its jobs when its terminal closes and the session's end sends it again
@@ -369,6 +372,7 @@ public sealed class SuiteAndSoakTests : IDisposable
         Assert.Equal(expected.Where(l => !l.StartsWith("scenarios:")).Select(l => l.Split(' ')[1]),
             XDocument.Load(Path.Combine(_dir, "report.xml")).Descendants("testcase").Select(t => (string)t.Attribute("name")!));
         Assert.Empty(Directory.EnumerateFileSystemEntries(temp, "fieldstrip-*", SearchOption.AllDirectories));
+        Assert.False(Path.Exists(Path.Combine(_dir, "data")), "the data folder made for the run is left");
     }
 
     [Fact]
