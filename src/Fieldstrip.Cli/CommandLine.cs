@@ -92,9 +92,9 @@ public static partial class CommandLine
         an object as a scene does (its parts' enable and disable handlers run); destroy OBJ removes it
         at the end of the frame (then a part that kept it finds it missing); both find switched-off
         objects. data-file NAME FILE copies FILE (of the scenario's folder) into the data folder as
-        NAME; a NAME leading out of it is an error; settings.json before the start is the store the
-        game starts from. For play - and repl, the FILEs of data-file, serve and services picture are
-        in the current folder. services picture takes a PNG only.
+        NAME; a NAME leading out of it, or the lock .fieldstrip-lock, is an error; settings.json before
+        the start is the store the game starts from. For play - and repl, the FILEs of data-file, serve
+        and services picture are in the current folder. services picture takes a PNG only.
         Limits: a line steps at most 10000000 frames (frames N and hold N as written, wait S and hold
         Ss counted at --frames-per-second; seconds have no cap of their own), refused before the run;
         --frames-per-second is 1 to 10000; --seed and seed N -2147483648 to 2147483647; soak's

@@ -466,6 +466,8 @@ public static class ScenarioParser
                 case Verb.DataFile:
                     Count(args, 2);
                     if (Platform.AppFiles.RefuseName(args[0].Value) is { } outside) throw Bad(outside);
+                    // a file put in its place would let another run take the folder
+                    if (args[0].Value == DataFolderLock.FileName) throw Bad("\"" + args[0].Value + "\" is the run's hold on the data folder, not a file of the game");
                     if (CheckInsidePath(args[1].Value) is { } notInside) throw Bad(notInside);
                     break;
                 case Verb.Serve:
