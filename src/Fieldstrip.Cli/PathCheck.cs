@@ -8,11 +8,7 @@ public static class PathCheck
     /// <summary>Null when PATH is a folder or can be made one; else why not.</summary>
     public static string? NotAFolder(string path)
     {
-        if (PathInfo.Of(path) is { Kind: not (PathKind.Missing or PathKind.Folder or PathKind.Unknown) } info)
-            return "\"" + path + "\" is " + info.Name + ", not a folder";
-        string full;
-        try { full = Path.GetFullPath(path); }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return "\"" + path + "\" is not a path"; }
+        if (WrongKind(path, PathKind.Folder, "folder", out var full) is { } wrong) return wrong;
         for (var d = Path.GetDirectoryName(full); !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
             if (File.Exists(d)) return "\"" + path + "\" lies inside \"" + d + "\", which is a file";
         return null;
@@ -33,16 +29,23 @@ public static class PathCheck
     /// </summary>
     public static string? NotWritable(string path)
     {
-        if (PathInfo.Of(path) is { Kind: not (PathKind.Missing or PathKind.File or PathKind.Unknown) } info)
-            return "\"" + path + "\" is " + info.Name + ", not a file";
-        string full;
-        try { full = Path.GetFullPath(path); }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return "\"" + path + "\" is not a path"; }
+        if (WrongKind(path, PathKind.File, "file", out var full) is { } wrong) return wrong;
         if (Path.GetFileName(full).Length == 0) return "\"" + path + "\" names a folder, not a file";
         var dir = Path.GetDirectoryName(full) ?? full;
         var folder = FolderOf(path);
         if (!Directory.Exists(folder)) return "cannot write \"" + path + "\": " + (NotAFolder(dir) ?? "the folder \"" + dir + "\" does not exist");
         return NotWritableFolder(folder, path);
+    }
+
+    /// <summary>Why PATH is there as something other than KIND, or is no path; else null, with FULL its full path.</summary>
+    private static string? WrongKind(string path, PathKind kind, string what, out string full)
+    {
+        full = "";
+        if (PathInfo.Of(path) is { Kind: not (PathKind.Missing or PathKind.Unknown) } info && info.Kind != kind)
+            return "\"" + path + "\" is " + info.Name + ", not a " + what;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return "\"" + path + "\" is not a path"; }
+        return null;
     }
 
     /// <summary>The folder PATH lies in, as the system finds it: links on the way followed, a .. taken after them.</summary>

@@ -179,21 +179,23 @@ public sealed partial class ScenarioRunner
         catch (ScenarioException ex)
         {
             FlushOutput();
-            SayFailedSaves();
             return new ScenarioResult(ex.ExitCode, ex.Message, World, Stats);
         }
         catch (OperationCanceledException) when (_options.Interrupt.IsCancellationRequested)
         {
             FlushOutput();
-            SayFailedSaves();
             return new ScenarioResult(ExitCode.Interrupted, null, World, Stats);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             FlushOutput();
-            SayFailedSaves();
             var where = at != null ? at.Where + ": " : "";
             return new ScenarioResult(ExitCode.Crashed, where + "the run crashed: " + CrashText(ex), World, Stats);
+        }
+        finally
+        {
+            // however the run ended, it says how many saves failed (once: Finish may have said it)
+            SayFailedSaves();
         }
     }
 

@@ -6,6 +6,22 @@ using Fieldstrip.Platform;
 
 namespace Fieldstrip.Tests.Cli;
 
+/// <summary>A test class's own folder in the temporary folder, made for each test and removed after it.</summary>
+public abstract class InTempFolder(string prefix) : IDisposable
+{
+    protected readonly string _dir = Directory.CreateTempSubdirectory(prefix).FullName;
+
+    public virtual void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>A file NAME in the folder holding TEXT; its path.</summary>
+    protected string Write(string name, string text)
+    {
+        var path = Path.Combine(_dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+}
+
 /// <summary>Counts what reaches it: touches, keys, shakes, message arguments, and the store as the scene saw it.</summary>
 public sealed class TouchProbe : Part
 {

@@ -8,16 +8,14 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.Tests.Cli;
 
 [Collection("game")]
-public sealed class CommandLineTests : IDisposable
+public sealed class CommandLineTests() : InTempFolder("fieldstrip-cli-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("fieldstrip-cli-").FullName;
-
     private Socket? _socket;
 
-    public void Dispose()
+    public override void Dispose()
     {
         _socket?.Dispose();
-        Directory.Delete(_dir, recursive: true);
+        base.Dispose();
     }
 
     private readonly List<string> _pipes = new();
@@ -57,13 +55,6 @@ public sealed class CommandLineTests : IDisposable
                 using (var f = File.Create(path)) f.SetLength(size);
                 break;
         }
-    }
-
-    private string Write(string name, string text)
-    {
-        var path = Path.Combine(_dir, name);
-        File.WriteAllText(path, text);
-        return path;
     }
 
     [Fact]

@@ -6,19 +6,8 @@ namespace Fieldstrip.Tests.Cli;
 
 /// <summary>The data folder a run keeps: one run's at a time, the user's own for repl, and left as it was by several files.</summary>
 [Collection("game")]
-public sealed class DataFolderTests : IDisposable
+public sealed class DataFolderTests() : InTempFolder("fieldstrip-data-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("fieldstrip-data-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string Write(string name, string text)
-    {
-        var path = Path.Combine(_dir, name);
-        File.WriteAllText(path, text);
-        return path;
-    }
-
     private static (int Code, string Out, string Err) Run(IEnumerable<string> args, TextReader? input = null)
     {
         var o = new StringWriter();

@@ -7,12 +7,8 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.Tests.Cli;
 
 [Collection("game")]
-public sealed class FreshStartTests : IDisposable
+public sealed class FreshStartTests() : InTempFolder("fieldstrip-fresh-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("fieldstrip-fresh-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     // what a fresh start holds: an empty console log, the catalogue's own recoil clips, no demo taps
     private const string Fresh = """
         mark

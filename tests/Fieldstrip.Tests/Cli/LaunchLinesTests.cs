@@ -8,20 +8,9 @@ namespace Fieldstrip.Tests.Cli;
 
 /// <summary>A second launch of the app within a scenario, and what the store holds.</summary>
 [Collection("game")]
-public sealed class LaunchLinesTests : IDisposable
+public sealed class LaunchLinesTests() : InTempFolder("fieldstrip-launch-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("fieldstrip-launch-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     private string Folder(string name) => Directory.CreateDirectory(Path.Combine(_dir, name)).FullName;
-
-    private string Write(string name, string text)
-    {
-        var path = Path.Combine(_dir, name);
-        File.WriteAllText(path, text);
-        return path;
-    }
 
     private static string[] Play(params string[] args)
     {

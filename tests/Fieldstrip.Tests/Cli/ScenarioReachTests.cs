@@ -3,12 +3,8 @@ using Fieldstrip.Cli.Scenarios;
 namespace Fieldstrip.Tests.Cli;
 
 [Collection("game")]
-public sealed class ScenarioReachTests : IDisposable
+public sealed class ScenarioReachTests() : InTempFolder("fieldstrip-reach-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("fieldstrip-reach-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     private static ScenarioResult Play(string text) => ScenarioRunner.PlayText(text, new ScenarioSource("t.scn", null));
 
     [Theory]

@@ -7,12 +7,8 @@ using Fieldstrip.Platform;
 namespace Fieldstrip.Tests.Cli;
 
 [Collection("game")]
-public sealed class SuiteAndSoakTests : IDisposable
+public sealed class SuiteAndSoakTests() : InTempFolder("fieldstrip-suite-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("fieldstrip-suite-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     private static (int Code, string Out, string Err) Run(params string[] args)
     {
         var o = new StringWriter();

@@ -7,12 +7,8 @@ namespace Fieldstrip.Tests.Cli;
 
 /// <summary>Ranges and order in expectations, counts in a range, absent objects, screen points, objects switched and removed, data files, networks, cameras, --trace none.</summary>
 [Collection("game")]
-public sealed class TesterLinesTests : IDisposable
+public sealed class TesterLinesTests() : InTempFolder("fieldstrip-tester-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("fieldstrip-tester-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     [Theory]
     [InlineData("pitch=0.95..1.05", "sound trigger GunShot one-shot pitch=1.02 group=A", true)]
     [InlineData("pitch=0.95..1.05", "sound trigger GunShot one-shot pitch=1.06", false)]
