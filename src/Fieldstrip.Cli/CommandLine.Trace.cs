@@ -28,8 +28,8 @@ public static partial class CommandLine
           ortho=yes, culling=..., on=yes|no), collider=on|off, body=(gravity=G, velocity=(x, y)),
           sound=(clip=C, playing=yes|no, pitch=P, volume=V, group=G), tiling=(x, y) (a mesh's material),
           collider=(SHAPE trigger=yes|no on|off), SHAPE box center=(x, y) size=(w, h), circle center=(x, y)
-          radius=R or box3d center=(x, y) size=(w, h, d), then tag=T and machine=(speed=S, PARAM=yes|no, ...)
-          (a state machine's speed and bool parameters)
+          radius=R or box3d center=(x, y) size=(w, h, d), then tag=T and
+          machine=(speed=S, PARAM=yes|no, ...) (a state machine's speed and bool parameters)
         print CLASS.FIELD: a class-wide field, else an instance field or property of the first active
           part of the class; print CLASS.FIELD OBJ: of the part on OBJ; print Clock.TimeScale,
           Clock.Time, Clock.UnscaledTime, Clock.Frame: the running clock.

@@ -13,7 +13,7 @@ public static partial class CommandLine
                                                    (- reads one from standard input)
                fieldstrip repl [OPTIONS]           read scenario lines from standard input; goes on
                                                    after a bad line or a failed expect; help lists the lines
-               fieldstrip guns                     the weapon catalogue: row (- beside the table), gun NAME, set, note
+               fieldstrip guns                     the weapon catalogue: row or -, gun NAME, set, note
                fieldstrip soak [--seeds N] [--actions M] [--out DIR]
                                                    random runs; each exception site once, with its
                                                    seed and a replay file in DIR; exit 1 if any
@@ -22,32 +22,21 @@ public static partial class CommandLine
                                                    in the temporary folder, removed when it holds no replay)
 
         options:
-          --data DIR               the app's data folder (default: a fresh temporary folder;
-                                   for repl the user's data folder, $XDG_DATA_HOME/fieldstrip
-                                   or ~/.local/share/fieldstrip, named on standard error; one
-                                   run's at a time: another run on it exits 2 at once; one file
-                                   plays on DIR itself, several each from a fresh copy of DIR
-                                   as the run found it, in every mode, leaving DIR as it was;
-                                   a damaged settings file is read as empty, with a warning
-                                   in the trace and on standard error; so is the first save
-                                   of the settings that fails, with how many failed at the end)
+          --data DIR               the app's data folder (default: a fresh temporary one; repl: the user's,
+                                   $XDG_DATA_HOME/fieldstrip or ~/.local/share/fieldstrip); one run's at a
+                                   time; several files each start from a copy of DIR as the run found it
           --seed N                 seed of the game's random numbers (default 1)
           --frames-per-second N    frames in a second of game time (default 60)
-          --trace KINDS            print only these kinds of line, e.g. host,log,sound (or all;
-                                   message lines only when named: all,message; none prints
-                                   no trace, while expectations still see every line)
-          --stats                  end with: frames, wall seconds, frames per second, bytes per frame
-                                   (on standard error, so the trace stays clean)
+          --trace KINDS            print only these kinds of line: host,log,sound; all; all,message;
+                                   none prints no trace, while expectations still see every line
+          --stats                  end with frames, wall seconds, frames per second and bytes per
+                                   frame, on standard error
           --date DATE              the device calendar's start, YYYY-MM-DD or YYYY-MM-DDTHH:MM
-                                   (default 2024-01-01 12:00 in every run; it stops at the end
-                                   of 9999-12-31, as does a date line's)
-          -j N, --jobs N           play N files at once in N worker processes, each playing many
-                                   files, every one in a fresh game (default 1: in this process)
+                                   (default 2024-01-01 12:00 in every run)
+          -j N, --jobs N           play N files at once in N worker processes (default 1: in this one)
           --isolate                a worker process for every file (slower; for a suspected leak)
-          --junit FILE             write a JUnit XML report of the files played (not one of them,
-                                   nor a folder, pipe, device, socket or dangling link; checked
-                                   for writing before the run; written as a new file renamed to
-                                   FILE, so a link there is replaced, not written through)
+          --junit FILE             write a JUnit XML report of the files played; FILE a plain file or
+                                   none yet, not one of the files; written new and renamed onto FILE
           --help                   this text
 
         exit status: 0 ran, 1 an expectation failed, 2 a bad file, line or argument,
@@ -55,61 +44,37 @@ public static partial class CommandLine
                      130 play stopped by Ctrl-C or SIGTERM, 129 by SIGHUP, the terminal closing
                      (the files that finished are reported, "K not run" counts the rest)
 
-        scenario lines: one command a line; # starts a comment (an expectation's TEXT is the
-        rest of its line as written); OBJ is a name or a path a/b/c, quoted if it has spaces (an
-        empty name, or an empty, . or .. name in a path, is a bad line).
-        A line runs in the current frame, except frames, wait and the gestures: tap, hold, swipe,
-        drag and click step their frames up to and including the release frame; key, wheel and
-        shake step one. down, move and up take effect at the next frame step. FINGER is 1 to 5
-        (default 1): widgets take every finger, colliders only the primary one (the finger that
-        went down while none was). Device setup (store-set, screen, online, serve, host-answer,
-        host-fail, date, services, cameras, host-rotation, host-orientation, device, seed, tilt,
-        data-file) before the first other line is in place when scene 0 loads. Several files print each
-        trace under a line "== FILE" and end with one line each (ok NAME or FAIL NAME:LINE reason) and
-        "scenarios: N passed, M failed".
-        restart closes the app (the store saved) and starts it again on the same data folder: class-wide
-        fields as on a fresh start, scene 0 at the next line that is not setup, fingers up, random numbers from
-        --seed; the phone's setup and the calendar stay; the trace's times go on rising while the game's
-        clock starts at 0. A restart before the game has started (since the last restart) is an error.
-        A control character in a name or text of a trace, result or error line is escaped (\n, \t, \x1b).
-        call, print and set name a class of the game, of the platform or the demo's DemoTarget; one of
-        the command's own classes, or the reset of class-wide fields, is a bad line before the run.
-        parts lists what a touch can reach now. An unknown gun, object, class or key names the
-        closest known ones; a touch that lands on nothing, or on another object, writes a warning;
-        up or move of a finger that is not down, and down of one that is, are errors; a failed expect
-        shows the last lines of its kind and object.
-        Where a touch line takes OBJ (down, move, tap, hold, swipe, drag) it takes a screen point X,Y
-        too, in pixels from the bottom left (tap 10,10); a point off the screen is an error; swipe's
-        and move's DX DY are pixels, Y up.
-        hold OBJ N holds for N frames; hold OBJ Ss (hold trigger 0.5s) for the frames wait S steps.
-        expect-count A..B TEXT takes a count from A to B (N..1000000: at least N). expect-not-line
-        TEXT holds when no whole line after its time is TEXT. expect-absent OBJ holds when no object
-        of that name or path exists, switched off or not (one destroyed is there until its frame ends);
-        its failure names where the object is.
-        In any expectation's TEXT a number written A..B matches any number from A to B at that place
-        (pitch=0.95..1.05). expect-order holds when lines containing each text stand in that order
-        since the mark; a failure names the lines found and their times. enable OBJ on|off switches
-        an object as a scene does (its parts' enable and disable handlers run); destroy OBJ removes it
-        at the end of the frame (then a part that kept it finds it missing); both find switched-off
-        objects. data-file NAME FILE copies FILE (of the scenario's folder) into the data folder as
-        NAME; a NAME leading out of it, or the lock .fieldstrip-lock, is an error; settings.json before
-        the start is the store the game starts from. For play - and repl, the FILEs of data-file, serve
-        and services picture are in the current folder. services picture takes a PNG only.
-        Limits: a line steps at most 10000000 frames (frames N and hold N as written, wait S and hold
-        Ss counted at --frames-per-second; seconds have no cap of their own), refused before the run;
-        --frames-per-second is 1 to 10000; --seed and seed N -2147483648 to 2147483647; soak's
-        --seeds and --actions 1 to 100000; a scenario is at most 256 MB, a line 1048576 characters;
-        a data-file or serve FILE 16 MB, a picture 64 MB, 4096 pixels a side and 8388608 in all;
-        screen and cameras W H 1 to 100000, a camera's ANGLE -360 to 360; FINGER 1 to 5;
-        expect-count's counts 0 to 2147483647; dates up to 9999-12-31. A folder, pipe, device or
-        socket is refused. A scenario, and standard input, is UTF-8 (UTF-16 with a byte-order mark
-        reads too); a line that is not valid UTF-8 is a bad line. A settings.json that is not a
-        plain file or is over 16 MB is read as damaged; a stored value that would take it over 16 MB
-        is refused with a warning, the key keeping what it held. play - and repl with standard input closed
-        exit 2 at once.
-        online: yes is wifi, carrier the phone's data network. cameras lists devices in order, each
-        front or back with a rotation angle (front:90,back,back); a second of a kind is named back2.
-        The README's "Working a gun" gives each family's lines to load and fire.
+        scenario lines (OBJ: a name, or a path a/b/c; quoted if it has spaces):
+        """;
+
+    /// <summary>What --help says after the list of scenario lines: the rules that hold for every line.</summary>
+    public const string Notes = """
+
+        notes:
+          A line runs in the current frame, except frames, wait and the gestures: tap, hold, swipe,
+          drag and click step up to and including the release frame; key, wheel and shake step one.
+          down, move and up take effect at the next frame step. # starts a comment, but an
+          expectation's TEXT is the rest of its line. In a TEXT, A..B matches any number from A to B.
+          FINGER is 1 to 5 (default 1). Widgets take every finger, colliders only the primary one
+          (the finger that went down while none was). A touch line's OBJ may be a screen point X,Y in
+          pixels from the bottom left (tap 10,10). A touch that lands on nothing, or on another
+          object, writes a warning. Device setup lines before the first other line are in place
+          when scene 0 loads.
+          restart: the store is saved and read again, class-wide fields are as on a fresh start, the
+          phone's setup and calendar stay; the game's clock starts at 0 while trace times go on.
+          call, print and set reach the game's classes, the platform's and DemoTarget, not the
+          command's own. An unknown gun, object, class or key names the closest known ones.
+          For play - and repl, the FILEs of data-file, serve and services picture are in the current
+          folder; else in the scenario's. A control character in a trace line is escaped (\x1b).
+          Several files: each trace under "== FILE", then ok NAME or FAIL NAME:LINE reason a file,
+          and "scenarios: N passed, M failed".
+          limits: a line steps at most 10000000 frames (wait and hold Ss counted at the run's rate);
+          --frames-per-second 1 to 10000; --seed and seed N -2147483648 to 2147483647; soak's
+          --seeds and --actions 1 to 100000; a scenario 256 MB, a line 1048576 characters, UTF-8;
+          a data-file or serve FILE 16 MB; a picture 64 MB, 4096 pixels a side, 8388608 in all;
+          screen and cameras W H 1 to 100000, ANGLE -360 to 360; FINGER 1 to 5; expect-count
+          0 to 2147483647; dates up to 9999-12-31; the settings file 16 MB.
+          The README has the details: working each gun, the range, the data folder and signals.
         """;
 
     /// <summary>The fastest rate a run takes: beyond, a typing error rather than a wish.</summary>
@@ -155,7 +120,8 @@ public static partial class CommandLine
         if (s.Mode == "help")
         {
             output.WriteLine(Usage);
-            foreach (var u in ScenarioParser.Usages) output.WriteLine("  " + u);
+            WriteLines(output);
+            output.WriteLine(Notes);
             output.WriteLine(TraceHelp);
             return ExitCode.Ran;
         }
@@ -478,7 +444,7 @@ public static partial class CommandLine
                 {
                     // beside the trace, as the errors are
                     output.Flush();
-                    foreach (var u in ScenarioParser.Usages) error.WriteLine("  " + u);
+                    WriteLines(error);
                     error.Flush();
                     continue;
                 }

@@ -100,6 +100,8 @@ public static class ScenarioParser
 
     public static string WordOf(Verb verb) => ByVerb[verb].Word;
 
+    public static Verb VerbOf(string word) => Verbs[word].Verb;
+
     public static string UsageOf(Verb verb) => ByVerb[verb].Usage;
 
     /// <summary>The widest and tallest screen or camera picture a line sets, in pixels.</summary>

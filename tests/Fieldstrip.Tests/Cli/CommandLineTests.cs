@@ -75,7 +75,12 @@ public sealed class CommandLineTests() : InTempFolder("fieldstrip-cli-")
         var (code, o, _) = Run("", "--help");
         Assert.Equal(0, code);
         Assert.StartsWith("usage: fieldstrip", o);
-        foreach (var u in ScenarioParser.Usages) Assert.Contains("  " + u + "\n", o);
+        foreach (var u in ScenarioParser.Usages) Assert.Single(Regex.Matches(o, "^  " + Regex.Escape(u) + "( {2,}[a-z].*)?$", RegexOptions.Multiline));
+        // each line in one group, with what it does
+        var grouped = CommandLine.LineGroups.SelectMany(g => g.Lines.Select(l => l.Word)).ToList();
+        Assert.Equal(ScenarioParser.Usages.Select(u => u.Split(' ')[0]).Order(), grouped.Order());
+        Assert.All(CommandLine.LineGroups.SelectMany(g => g.Lines), l => Assert.NotEmpty(l.Does));
+        Assert.All(o.Split('\n'), l => Assert.True(l.Length <= 100, "a line of --help is wider than 100 columns: " + l));
         var words = o.Split(' ', '\n', ',', '(', ')');
         foreach (var k in Enum.GetValues<Platform.TraceKind>().Where(k => k is not (Platform.TraceKind.None or Platform.TraceKind.All)))
             Assert.Contains(Platform.Trace.KindWord(k), words);
@@ -510,7 +515,7 @@ public sealed class CommandLineTests() : InTempFolder("fieldstrip-cli-")
         var (code, o, e) = Run("help\nframes 1\n  help  \nprint Clock.Frame\n", "repl", "--data", _dir);
         Assert.True(code == ExitCode.Ran, e);
         var said = e.Replace("\r", "");
-        foreach (var u in ScenarioParser.Usages) Assert.Equal(2, Regex.Matches(said, "^  " + Regex.Escape(u) + "$", RegexOptions.Multiline).Count);
+        foreach (var u in ScenarioParser.Usages) Assert.Equal(2, Regex.Matches(said, "^  " + Regex.Escape(u) + "( {2,}[a-z].*)?$", RegexOptions.Multiline).Count);
         Assert.All(o.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.Matches(@"^\d+\.\d{3} [a-z]+ ", l));
         Assert.Contains("field Clock.Frame = ", o);
     }
