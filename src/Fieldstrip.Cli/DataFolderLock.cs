@@ -10,7 +10,8 @@ namespace Fieldstrip.Cli;
 /// A data folder is one run's while it runs: a file in it that this process holds locked, with its
 /// process id for a second run to name. The system lets the lock go when the process ends, killed or
 /// not, so a killed run's file is taken over by the next. The file goes when the run ends, and so does
-/// a folder made only to hold it: the folder is left as it was.
+/// a folder made only to hold it: the folder is left as it was. Taking it removes the temporary files
+/// of whole-file writes a killed run left there.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -30,7 +31,10 @@ public sealed class DataFolderLock : IDisposable
         _made = made;
     }
 
-    /// <summary>Hold FOLDER (made when missing) for this run; an IOException when another run has it or its lock is no file a run left.</summary>
+    /// <summary>
+    /// Hold FOLDER (made when missing) for this run, swept of killed runs' temporary files; an
+    /// IOException when another run has it or its lock is no file a run left.
+    /// </summary>
     public static DataFolderLock Take(string folder)
     {
         var made = PathCheck.MissingFolders(folder);
@@ -59,6 +63,7 @@ public sealed class DataFolderLock : IDisposable
                 {
                     var held = new DataFolderLock(path, file, made);
                     lock (Held) Held.Add(held);
+                    Sweep(folder);
                     return held;
                 }
                 file.Dispose();
@@ -84,6 +89,34 @@ public sealed class DataFolderLock : IDisposable
                 if (StillNamed(old, path)) File.Delete(path);
         }
         throw new IOException("cannot lock the data folder \"" + folder + "\": its lock keeps changing");
+    }
+
+    /// <summary>
+    /// Remove the temporary files of <see cref="AtomicFile"/> anywhere below FOLDER: with the lock held
+    /// no run is writing one, so each is a killed run's. The game and data-file write into subfolders
+    /// too, so the whole tree is walked, never through a link; only a plain file of that very name
+    /// goes. One that cannot go is passed over: it harms nothing, and the next run tries again.
+    /// </summary>
+    private static void Sweep(string folder)
+    {
+        var todo = new Stack<string>();
+        todo.Push(folder);
+        while (todo.Count > 0)
+        {
+            List<string> entries;
+            try { entries = Directory.EnumerateFileSystemEntries(todo.Pop()).ToList(); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { continue; }
+            foreach (var entry in entries)
+            {
+                var node = Node.Of(entry);
+                if (node?.Type == Node.Folder) todo.Push(entry);
+                else if (node?.Type == Node.Regular && AtomicFile.IsTemporaryName(Path.GetFileName(entry)))
+                {
+                    try { File.Delete(entry); }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+                }
+            }
+        }
     }
 
     /// <summary>Let every lock go, for a run that cannot end in order.</summary>
@@ -150,7 +183,7 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>A file system object, told apart by its device and number; null when nothing is there or the system cannot say.</summary>
     private readonly record struct Node(int Type, long Device, long Number)
     {
-        public const int Regular = 0x8000, Link = 0xA000;
+        public const int Regular = 0x8000, Folder = 0x4000, Link = 0xA000;
 
         public static Node? Of(string path)
         {
@@ -161,6 +194,7 @@ public sealed class DataFolderLock : IDisposable
             }
             catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
             {
+                if (Directory.Exists(path)) return new Node(new DirectoryInfo(path).LinkTarget != null ? Link : Folder, 0, 0);
                 return File.Exists(path) ? new Node(new FileInfo(path).LinkTarget != null ? Link : Regular, 0, 0) : null;
             }
         }

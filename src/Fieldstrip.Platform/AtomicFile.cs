@@ -14,8 +14,26 @@ public static class AtomicFile
     /// <summary>Temporary files are named so: hidden, and like nothing the app or the command keeps.</summary>
     public const string TempPrefix = ".writing-", TempSuffix = ".tmp";
 
+    // the random part of a temporary name, in lowercase hex digits
+    private const int RandomDigits = 12;
+
     // a name taken by something else is passed over; this many in a row is no accident
     private const int Tries = 16;
+
+    /// <summary>
+    /// True when NAME (a file name, no folder) is one <see cref="CreateNew"/> draws, and so a temporary
+    /// file a killed run left: nothing broader, so no file of anyone else's is taken for one.
+    /// </summary>
+    public static bool IsTemporaryName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name.Length != TempPrefix.Length + RandomDigits + TempSuffix.Length
+            || !name.StartsWith(TempPrefix, StringComparison.Ordinal) || !name.EndsWith(TempSuffix, StringComparison.Ordinal))
+            return false;
+        foreach (var c in name.AsSpan(TempPrefix.Length, RandomDigits))
+            if (!char.IsAsciiHexDigitLower(c)) return false;
+        return true;
+    }
 
     /// <summary>
     /// A new file in FOLDER under a short name of its own, made exclusively, so it is never a file or a
@@ -25,7 +43,7 @@ public static class AtomicFile
     {
         for (int i = 1; ; i++)
         {
-            path = Path.Combine(folder, TempPrefix + RandomNumberGenerator.GetHexString(12, lowercase: true) + TempSuffix);
+            path = Path.Combine(folder, TempPrefix + RandomNumberGenerator.GetHexString(RandomDigits, lowercase: true) + TempSuffix);
             try
             {
                 return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, options);

@@ -93,4 +93,33 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
         if (how != "folder") Assert.Equal("old", File.ReadAllText(Path.Combine(folder, "pic.png")));
     }
+
+    [Theory]
+    [InlineData(".writing-0123456789ab.tmp", true)]
+    [InlineData(".writing-ffffffffffff.tmp", true)]
+    [InlineData(".writing-0123456789AB.tmp", false)]    // drawn in lowercase only
+    [InlineData(".writing-0123456789a.tmp", false)]
+    [InlineData(".writing-0123456789abc.tmp", false)]
+    [InlineData(".writing-0123456789ag.tmp", false)]
+    [InlineData(".writing-012345678\u0669ab.tmp", false)]  // a digit, but not an ASCII one
+    [InlineData(".writing-abc.tmp", false)]
+    [InlineData("x.writing-0123456789ab.tmp", false)]
+    [InlineData("writing-0123456789ab.tmp", false)]
+    [InlineData(".writing-0123456789ab.tmp.bak", false)]
+    [InlineData(".writing-0123456789ab.TMP", false)]
+    [InlineData(".writing-0123456789abxtmp", false)]
+    [InlineData("settings.json", false)]
+    [InlineData("", false)]
+    public void Only_a_name_a_write_draws_is_taken_for_a_temporary_file(string name, bool temporary) =>
+        Assert.Equal(temporary, AtomicFile.IsTemporaryName(name));
+
+    [Fact]
+    public void Every_name_a_write_draws_is_taken_for_a_temporary_file()
+    {
+        for (int i = 0; i < 100; i++)
+        {
+            using (AtomicFile.CreateNew(_data, out var path, FileOptions.DeleteOnClose))
+                Assert.True(AtomicFile.IsTemporaryName(Path.GetFileName(path)), path);
+        }
+    }
 }

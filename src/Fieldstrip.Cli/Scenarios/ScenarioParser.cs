@@ -470,6 +470,9 @@ public static class ScenarioParser
                     if (Platform.AppFiles.RefuseName(args[0].Value) is { } outside) throw Bad(outside);
                     // a file put in its place would let another run take the folder
                     if (args[0].Value == DataFolderLock.FileName) throw Bad("\"" + args[0].Value + "\" is the run's hold on the data folder, not a file of the game");
+                    // the next run to take the folder would remove it
+                    if (Platform.AtomicFile.IsTemporaryName(Path.GetFileName(args[0].Value)))
+                        throw Bad("\"" + args[0].Value + "\" is named as a write's temporary file, which the next run removes");
                     if (CheckInsidePath(args[1].Value) is { } notInside) throw Bad(notInside);
                     break;
                 case Verb.Serve:

@@ -109,6 +109,138 @@ public sealed class DataFolderTests() : InTempFolder("fieldstrip-data-")
         Assert.False(File.Exists(held));
     }
 
+    /// <summary>The temporary files of whole-file writes left anywhere below FOLDER.</summary>
+    private static string[] Temporaries(string folder) =>
+        Directory.GetFiles(folder, AtomicFile.TempPrefix + "*" + AtomicFile.TempSuffix, SearchOption.AllDirectories);
+
+    [Fact]
+    public void A_run_killed_in_a_save_leaves_a_temporary_file_that_the_next_run_removes()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var temp = Directory.CreateDirectory(Path.Combine(_dir, "tmp")).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        // a store of some megabytes, saved whole at every frame's end for as long as the test needs
+        var big = new string('x', 1_000_000);
+        var text = new System.Text.StringBuilder("store-set kept 5\n");
+        for (int i = 0; i < 8; i++) text.Append("store-set big").Append(i).Append(" \"").Append(big).Append("\"\n");
+        for (int i = 0; i < 5000; i++) text.Append("frames 1\nstore-set n ").Append(i).Append('\n');
+        Write("saves.scn", text.ToString());
+
+        var settings = Path.Combine(data, SettingsStore.FileName);
+        string[] left = [];
+        for (int tries = 0; tries < 20 && left.Length == 0; tries++)
+        {
+            using var run = new CommandProcess(_dir, temp, "play --trace none --data data saves.scn".Split(' '));
+            var until = DateTime.UtcNow.AddSeconds(60);
+            // killed in a save after the first, so that there is a settings file to read next
+            while (!run.Process.HasExited && !(File.Exists(settings) && Temporaries(data).Length > 0) && DateTime.UtcNow < until) Thread.Sleep(1);
+            Assert.False(run.Process.HasExited, "the run ended before it was killed:\n" + run.Err);
+            run.Signal("KILL");
+            run.Exit();
+            // the save may have ended between the look and the kill
+            left = Temporaries(data);
+        }
+        Assert.Single(left);
+
+        var check = Write("check.scn", "print store kept\nexpect field store kept holds 5\n");
+        var (code, _, e) = Run(new[] { "play", check, "--data", data });
+        Assert.True(code == ExitCode.Ran, e);
+        Assert.Empty(Temporaries(data));
+        Assert.True(File.Exists(settings));
+    }
+
+    // what a killed write leaves, by its name alone
+    private const string Left = ".writing-0123456789ab.tmp";
+
+    /// <summary>What is planted in the data folder, as what, and whether a run leaves it there.</summary>
+    private static readonly (string Name, string Kind, bool Stays)[] Planted =
+    {
+        (Left, "file", false),
+        ("cache/" + Left, "file", false),
+        ("cache/deep/.writing-ffffffffffff.tmp", "file", false),
+        // only a plain file goes: what a link leads to is someone else's
+        (".writing-aaaaaaaaaaaa.tmp", "link", true),
+        (".writing-bbbbbbbbbbbb.tmp", "folder", true),
+        (".writing-cccccccccccc.tmp", "pipe", true),
+        // a link to a folder is not walked into
+        ("linked", "folder link", true),
+        (".writing-abc.tmp", "file", true),
+        ("x" + Left, "file", true),
+        (Left + ".bak", "file", true),
+        (".writing-0123456789AB.tmp", "file", true),
+        (".writing-0123456789abc.tmp", "file", true),
+        ("cache/.writing-0123456789a.tmp", "file", true),
+        (".writing-0123456789ab.TMP", "file", true),
+    };
+
+    [Theory]
+    [InlineData("play {0}")]
+    [InlineData("play {0} {0}")]
+    [InlineData("repl")]
+    [InlineData("")]   // the demo
+    public void Taking_the_data_folder_removes_the_temporary_files_killed_runs_left_and_nothing_else(string mode)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Path.Combine(_dir, "data");
+        var outside = Directory.CreateDirectory(Path.Combine(_dir, "outside")).FullName;
+        var target = Write("outside/target.txt", "keep me\n");
+        var beyond = Write("outside/" + Left, "keep me too\n");
+        foreach (var (name, kind, _) in Planted)
+        {
+            var at = Path.Combine(data, name);
+            Directory.CreateDirectory(Path.GetDirectoryName(at)!);
+            switch (kind)
+            {
+                case "file": File.WriteAllText(at, "left"); break;
+                case "link": File.CreateSymbolicLink(at, target); break;
+                case "folder link": Directory.CreateSymbolicLink(at, outside); break;
+                case "pipe": System.Diagnostics.Process.Start("mkfifo", at).WaitForExit(); break;
+                default: Directory.CreateDirectory(at); break;
+            }
+        }
+
+        var quick = Write("quick.scn", "frames 2\n");
+        var (code, _, e) = Run(mode.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => string.Format(a, quick)).Concat(new[] { "--data", data }));
+        Assert.True(code == ExitCode.Ran, e);
+        foreach (var (name, kind, stays) in Planted)
+        {
+            var at = Path.Combine(data, name);
+            Assert.Equal((name, stays ? kind : null), (name, What(at)));
+        }
+        Assert.Equal("keep me\n", File.ReadAllText(target));
+        Assert.Equal("keep me too\n", File.ReadAllText(beyond));
+    }
+
+    /// <summary>What is at PATH, a link not followed, in the words of <see cref="Planted"/>; null for nothing.</summary>
+    private static string? What(string path)
+    {
+        if (new FileInfo(path).LinkTarget != null) return Directory.Exists(path) ? "folder link" : "link";
+        if (Directory.Exists(path)) return "folder";
+        if (!File.Exists(path)) return null;
+        return PathInfo.Of(path).Kind == PathKind.NamedPipe ? "pipe" : "file";
+    }
+
+    [Fact]
+    public void The_workers_copies_of_the_data_folder_are_made_after_the_sweep()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var temp = Directory.CreateDirectory(Path.Combine(_dir, "tmp")).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(_dir, "data", "cache")).Parent!.FullName;
+        File.WriteAllText(Path.Combine(data, Left), "left");
+        File.WriteAllText(Path.Combine(data, "cache", Left), "left");
+        Write("quick.scn", "frames 3\n");
+        Write("ready", "");
+        // the marker shows in the worker's copy once the long file is under way
+        Write("long.scn", "data-file ready ready\nframes 100\nwait 100000\n");
+        using var run = new CommandProcess(_dir, temp, "play -j 2 --trace none --data data quick.scn long.scn".Split(' '));
+        WaitFor(() => run.Process.HasExited || Directory.EnumerateFiles(temp, "ready", SearchOption.AllDirectories).Any());
+        Assert.False(run.Process.HasExited, run.Err);
+        Assert.Empty(Directory.EnumerateFiles(temp, Left, SearchOption.AllDirectories));
+        Assert.Empty(Temporaries(data));
+        run.Signal("KILL");
+        run.Exit();
+    }
+
     [Theory]
     [InlineData("link", "a link")]
     [InlineData("dangling", "a link")]

@@ -47,6 +47,7 @@ public class ScenarioParserTests
     [InlineData("data-file cache/../../x pic.png", "data-file: \"cache/../../x\" is not inside the data folder")]
     [InlineData("data-file a\\b pic.png", "data-file: \"a\\b\" is not a file name")]
     [InlineData("data-file .fieldstrip-lock pic.png", "data-file: \".fieldstrip-lock\" is the run's hold on the data folder, not a file of the game")]
+    [InlineData("data-file cache/.writing-0123456789ab.tmp pic.png", "data-file: \"cache/.writing-0123456789ab.tmp\" is named as a write's temporary file, which the next run removes")]
     [InlineData("data-file x.png /etc/passwd", "data-file: \"/etc/passwd\" is not a path relative to the scenario's folder")]
     [InlineData("cameras front 640", "cameras: a size needs W and H")]
     [InlineData("host-rotation 4", "host-rotation: 4 is more than 3")]
