@@ -42,7 +42,8 @@ public static partial class CommandLine
         exit status: 0 ran, 1 an expectation failed, 2 a bad file, line or argument,
                      3 the game or the platform crashed; of several files or repl's lines, the highest;
                      130 play stopped by Ctrl-C or SIGTERM, 129 by SIGHUP, the terminal closing
-                     (the files that finished are reported, "K not run" counts the rest)
+                     (the files that finished are reported; one cut short is "stopped NAME", counted
+                     as "S stopped"; "K not run" counts the files that never started)
 
         scenario lines (OBJ: a name, or a path a/b/c; quoted if it has spaces):
         """;
@@ -340,12 +341,16 @@ public static partial class CommandLine
                 if (s.Files.Count > 1) output.WriteLine("== " + Echo.Safe(file));
                 var (r, seconds) = PlayOne(s, file, input, output, error, interrupt);
                 total += r.Stats;
-                if (r.ExitCode == ExitCode.Interrupted) break;
+                if (r.ExitCode == ExitCode.Interrupted)
+                {
+                    results.Add(SuiteResult.StoppedAt(file, seconds));
+                    break;
+                }
                 worst = Math.Max(worst, Report(r, null, s, output, error));
                 results.Add(new SuiteResult(file, r.ExitCode, r.Message, seconds));
             }
         }
-        bool interrupted = interrupt.IsCancellationRequested && results.Count < s.Files.Count;
+        bool interrupted = interrupt.IsCancellationRequested && (results.Count < s.Files.Count || results.Any(r => r.Stopped));
         if (s.Files.Count > 1 || interrupted) SuiteRunner.WriteSummary(results, output, s.Files.Count - results.Count);
         if (s.JUnit != null) SuiteRunner.WriteJUnit(results, s.JUnit);
         if (s.Stats) WriteStats(total, error);

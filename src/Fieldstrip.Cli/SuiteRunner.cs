@@ -13,13 +13,20 @@ public sealed record SuiteResult(string File, int ExitCode, string? Message, dou
 {
     public bool Passed => ExitCode == Scenarios.ExitCode.Ran;
 
-    /// <summary><c>ok NAME</c>, or <c>FAIL NAME:LINE reason</c>.</summary>
+    /// <summary>An interrupt cut the file short: it neither passed nor failed.</summary>
+    public bool Stopped => ExitCode == Scenarios.ExitCode.Interrupted;
+
+    /// <summary>A file that had started when the run was interrupted.</summary>
+    public static SuiteResult StoppedAt(string file, double seconds) => new(file, Scenarios.ExitCode.Interrupted, null, seconds);
+
+    /// <summary><c>ok NAME</c>, <c>stopped NAME</c>, or <c>FAIL NAME:LINE reason</c>.</summary>
     public string Line
     {
         get
         {
             var file = Echo.Safe(File);
             if (Passed) return "ok " + file;
+            if (Stopped) return "stopped " + file;
             var first = Echo.Safe((Message ?? "exit status " + ExitCode.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].TrimEnd('\r'));
             if (first.StartsWith(file + ":", StringComparison.Ordinal))
             {
@@ -48,8 +55,8 @@ public static class SuiteRunner
     /// <summary>
     /// Play FILES in up to JOBS workers started with ARGS (the options to pass on); with ISOLATE a worker
     /// plays one file. Each file starts from a fresh copy of a DATA folder, which the workers only read.
-    /// Returns the results of the files that finished, in file order (all of them unless INTERRUPT
-    /// stopped the run), and the summed stats.
+    /// Returns the results of the files handed out, in file order (all of them unless INTERRUPT stopped
+    /// the run; one whose worker the interrupt stopped is <see cref="SuiteResult.Stopped"/>), and the summed stats.
     /// </summary>
     public static (List<SuiteResult> Results, RunStats Stats) PlayInWorkers(IReadOnlyList<string> files, int jobs, bool isolate,
         IReadOnlyList<string> args, string? data, TextWriter output, TextWriter error, CancellationToken interrupt = default)
@@ -78,6 +85,7 @@ public static class SuiteRunner
                         played[i] = p;
                         results[i] = new SuiteResult(files[i], p.ExitCode, p.Message, sw.Elapsed.TotalSeconds);
                     }
+                    else results[i] = SuiteResult.StoppedAt(files[i], sw.Elapsed.TotalSeconds);
                     done[i].Release();
                 }
                 if (w != null) live.Stop(w);
@@ -351,19 +359,23 @@ public static class SuiteRunner
         }
     }
 
-    /// <summary>The closing lines: one a file, then <c>scenarios: N passed, M failed</c>, and <c>, K not run</c> after an interrupt.</summary>
+    /// <summary>
+    /// The closing lines: one a file, then <c>scenarios: N passed, M failed</c>, and after an interrupt
+    /// <c>, S stopped</c> for the files it cut short and <c>, K not run</c> for those it never started.
+    /// </summary>
     public static void WriteSummary(IReadOnlyList<SuiteResult> results, TextWriter output, int notRun = 0)
     {
         foreach (var r in results) output.WriteLine(r.Line);
-        int passed = results.Count(r => r.Passed);
+        int passed = results.Count(r => r.Passed), stopped = results.Count(r => r.Stopped);
         output.WriteLine("scenarios: " + passed.ToString(CultureInfo.InvariantCulture) + " passed, "
-            + (results.Count - passed).ToString(CultureInfo.InvariantCulture) + " failed"
+            + (results.Count - passed - stopped).ToString(CultureInfo.InvariantCulture) + " failed"
+            + (stopped > 0 ? ", " + stopped.ToString(CultureInfo.InvariantCulture) + " stopped" : "")
             + (notRun > 0 ? ", " + notRun.ToString(CultureInfo.InvariantCulture) + " not run" : ""));
     }
 
     /// <summary>
-    /// A JUnit XML report, one test case a file, written as a new file renamed to PATH. What XML cannot
-    /// hold in a name or a message is escaped; an error is an IOException naming PATH.
+    /// A JUnit XML report, one test case a file (one stopped is skipped), written as a new file renamed
+    /// to PATH. What XML cannot hold in a name or a message is escaped; an error is an IOException naming PATH.
     /// </summary>
     public static void WriteJUnit(IReadOnlyList<SuiteResult> results, string path)
     {
@@ -372,12 +384,14 @@ public static class SuiteRunner
             new XAttribute("name", "scenarios"),
             new XAttribute("tests", results.Count),
             new XAttribute("failures", results.Count(r => r.ExitCode == Scenarios.ExitCode.ExpectationFailed)),
-            new XAttribute("errors", results.Count(r => !r.Passed && r.ExitCode != Scenarios.ExitCode.ExpectationFailed)),
+            new XAttribute("errors", results.Count(r => !r.Passed && !r.Stopped && r.ExitCode != Scenarios.ExitCode.ExpectationFailed)),
+            new XAttribute("skipped", results.Count(r => r.Stopped)),
             new XAttribute("time", Secs(results.Sum(r => r.Seconds))));
         foreach (var r in results)
         {
             var tc = new XElement("testcase", new XAttribute("classname", "scenarios"), new XAttribute("name", Echo.Xml(r.File)), new XAttribute("time", Secs(r.Seconds)));
-            if (!r.Passed)
+            if (r.Stopped) tc.Add(new XElement("skipped", new XAttribute("message", "stopped before it finished: the run was interrupted")));
+            else if (!r.Passed)
                 tc.Add(new XElement(r.ExitCode == Scenarios.ExitCode.ExpectationFailed ? "failure" : "error",
                     new XAttribute("message", Echo.Xml(r.Line)), new XAttribute("type", "exit " + r.ExitCode.ToString(CultureInfo.InvariantCulture)),
                     Echo.Xml(r.Message ?? "")));

@@ -319,40 +319,50 @@ public sealed class SuiteAndSoakTests() : InTempFolder("fieldstrip-suite-")
         }
     }
 
-    // A run stopped from outside, in a process of its own: the files that finished are reported, and no
-    // temporary folder of the run or of its workers is left behind.
+    // A run stopped from outside, in a process of its own: the files that finished are reported, those it
+    // cut short apart from those it never started, and no temporary folder of the run or of its workers is
+    // left behind. The test waits until every long.scn the tail names is under way.
     [Theory]
-    [InlineData("INT", "long.scn", 130, "scenarios: 0 passed, 0 failed, 1 not run")]
-    [InlineData("TERM", "quick.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
-    [InlineData("INT", "-j 2 quick.scn long.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 2 not run")]
-    [InlineData("TERM", "--isolate quick.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
+    [InlineData("INT", "long.scn", 130, "stopped long.scn|scenarios: 0 passed, 0 failed, 1 stopped")]
+    [InlineData("TERM", "quick.scn long.scn", 130, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped")]
+    [InlineData("INT", "-j 2 quick.scn long.scn long.scn", 130, "ok quick.scn|stopped long.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 2 stopped")]
+    [InlineData("TERM", "--isolate quick.scn long.scn", 130, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped")]
+    // a file after the one stopped never starts
+    [InlineData("INT", "quick.scn long.scn quick2.scn", 130, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped, 1 not run")]
+    [InlineData("TERM", "-j 2 quick.scn long.scn long.scn quick2.scn", 130,
+        "ok quick.scn|stopped long.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 2 stopped, 1 not run")]
+    [InlineData("TERM", "--isolate quick.scn long.scn quick2.scn", 130, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped, 1 not run")]
     // each file on a copy of the data folder, removed with the rest
-    [InlineData("TERM", "--data data quick.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
-    [InlineData("INT", "-j 2 --data data quick.scn long.scn", 130, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
+    [InlineData("TERM", "--data data quick.scn long.scn", 130, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped")]
+    [InlineData("INT", "-j 2 --data data quick.scn long.scn", 130, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped")]
     [InlineData("KILL", "-j 2 quick.scn long.scn", ExitCode.Crashed,
         "ok quick.scn|FAIL long.scn the worker stopped on this file with exit status 137|scenarios: 1 passed, 1 failed")]
     // SIGHUP to the group, as a shell passes it on to its jobs when its terminal closes and the session's end sends it again
-    [InlineData("HUP", "quick.scn long.scn", 129, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
-    [InlineData("HUP", "-j 2 quick.scn long.scn long.scn", 129, "ok quick.scn|scenarios: 1 passed, 0 failed, 2 not run")]
+    [InlineData("HUP", "quick.scn long.scn", 129, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped")]
+    [InlineData("HUP", "-j 2 quick.scn long.scn long.scn", 129, "ok quick.scn|stopped long.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 2 stopped")]
     // the run's own terminal closes: SIGHUP to it, twice more to the group, and every write to the terminal fails
-    [InlineData("hang-up", "-j 2 quick.scn long.scn long.scn", 129, "ok quick.scn|scenarios: 1 passed, 0 failed, 2 not run")]
-    [InlineData("hang-up", "--trace all quick.scn long.scn", 129, "ok quick.scn|scenarios: 1 passed, 0 failed, 1 not run")]
+    [InlineData("hang-up", "-j 2 quick.scn long.scn long.scn", 129, "ok quick.scn|stopped long.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 2 stopped")]
+    [InlineData("hang-up", "--trace all quick.scn long.scn", 129, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped")]
     public void A_signal_during_play_ends_it_with_what_finished_and_no_stray_folder(string signal, string args, int exit, string tail)
     {
         if (!OperatingSystem.IsLinux()) return;
         var temp = Directory.CreateDirectory(Path.Combine(_dir, "tmp")).FullName;
         File.WriteAllText(Path.Combine(_dir, "quick.scn"), "frames 3\n");
+        File.WriteAllText(Path.Combine(_dir, "quick2.scn"), "frames 3\n");
         File.WriteAllText(Path.Combine(_dir, "ready"), "");
         // the marker shows in its data folder once the long file is under way
         File.WriteAllText(Path.Combine(_dir, "long.scn"), "data-file ready ready\nframes 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\ngun 0\nwait 100000\n");
+        var expected = tail.Split('|');
+        var results = expected.Where(l => !l.StartsWith("scenarios:")).ToArray();
+        int longs = results.Count(l => l.Split(' ')[1] == "long.scn");
         using var terminal = signal == "hang-up" ? new Terminal() : null;
         using var run = new CommandProcess(_dir, temp, new[] { "play", "--trace", "none", "--junit", "report.xml" }.Concat(args.Split(' ')), terminal);
-        bool Ready() => Directory.EnumerateFiles(temp, "ready", SearchOption.AllDirectories).Any()
+        bool Ready() => Directory.EnumerateFiles(temp, "ready", SearchOption.AllDirectories).Count() >= longs
             && (!args.Contains("quick") || run.Out.Contains("== quick.scn\n"))
             && (signal != "KILL" || WorkersOf(run.Process.Id).Count() == 1);
         var until = DateTime.UtcNow.AddSeconds(60);
         while (!Ready() && !run.Process.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
-        Assert.True(Ready(), "the long file did not start:\n" + run.Out + run.Err);
+        Assert.True(Ready(), "the long files did not start:\n" + run.Out + run.Err);
         if (signal == "KILL") System.Diagnostics.Process.GetProcessById(WorkersOf(run.Process.Id).Single()).Kill();
         else
         {
@@ -361,12 +371,20 @@ public sealed class SuiteAndSoakTests() : InTempFolder("fieldstrip-suite-")
             else run.Signal(signal);
         }
         var code = run.Exit();
-        var expected = tail.Split('|');
         Assert.True(code == exit, "exit " + code + "\n" + run.Out + run.Err);
         // a closed terminal shows nothing of the end
         if (terminal == null) Assert.Equal(expected, run.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(expected.Length));
-        Assert.Equal(expected.Where(l => !l.StartsWith("scenarios:")).Select(l => l.Split(' ')[1]),
-            XDocument.Load(Path.Combine(_dir, "report.xml")).Descendants("testcase").Select(t => (string)t.Attribute("name")!));
+        // a test case a file that ran, with what ended it
+        var suite = XDocument.Load(Path.Combine(_dir, "report.xml")).Root!.Element("testsuite")!;
+        Assert.Equal(results.Select(l => l.Split(' ') switch
+            {
+                ["ok", var name] => name,
+                ["stopped", var name] => name + " skipped stopped before it finished: the run was interrupted",
+                var words => words[1] + " error " + l,
+            }),
+            suite.Elements("testcase").Select(t => (string)t.Attribute("name")!
+                + (t.Elements().SingleOrDefault() is { } end ? " " + end.Name + " " + (string?)end.Attribute("message") : "")));
+        Assert.Equal(results.Count(l => l.StartsWith("stopped ")).ToString(), (string?)suite.Attribute("skipped"));
         Assert.Empty(Directory.EnumerateFileSystemEntries(temp, "fieldstrip-*", SearchOption.AllDirectories));
         Assert.False(Path.Exists(Path.Combine(_dir, "data")), "the data folder made for the run is left");
     }
