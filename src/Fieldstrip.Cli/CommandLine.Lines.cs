@@ -22,7 +22,7 @@ public static partial class CommandLine
             ("down", "put a finger down on an object or a screen point"),
             ("move", "move a finger onto an object or a point, or by DX DY pixels"),
             ("up", "lift a finger"),
-            ("hold", "press, hold for FRAMES frames or S seconds, release"),
+            ("hold", "press and hold FRAMES frames, or S seconds written 0.5s"),
             ("tap", "press for one frame and release"),
             ("swipe", "press, move by DX DY pixels (Y up) over a few frames, release"),
             ("drag", "press, move onto TARGET, release"),

@@ -37,7 +37,7 @@ public static partial class CommandLine
           --isolate                a worker process for every file (slower; for a suspected leak)
           --junit FILE             write a JUnit XML report of the files played; FILE a plain file or
                                    none yet, not one of the files; written new and renamed onto FILE
-          --help                   this text
+          -h, --help               this text
 
         exit status: 0 ran, 1 an expectation failed, 2 a bad file, line or argument,
                      3 the game or the platform crashed; of several files or repl's lines, the highest;
@@ -75,7 +75,9 @@ public static partial class CommandLine
           a data-file or serve FILE 16 MB; a picture 64 MB, 4096 pixels a side, 8388608 in all;
           screen and cameras W H 1 to 100000, ANGLE -360 to 360; FINGER 1 to 5; expect-count
           0 to 2147483647; dates up to 9999-12-31; the settings file 16 MB.
-          The README has the details: working each gun, the range, the data folder and signals.
+          A gun's parts are named by parts; leave a wait of 0.3 to 1.5 s between its steps, 5 s
+          for powder. The README has the details: working each gun, the range, the data folder
+          and signals.
         """;
 
     /// <summary>The fastest rate a run takes: beyond, a typing error rather than a wish.</summary>

@@ -29,10 +29,10 @@ public static class Suggestions
         return scored.OrderBy(s => s.Score).ThenBy(s => s.Name, StringComparer.Ordinal).Take(Most).Select(s => s.Name).ToList();
     }
 
-    /// <summary>"; did you mean a, b?" or nothing when no name is close.</summary>
+    /// <summary>"; did you mean a, b?" or nothing when no name is close; a name with spaces quoted, as a line takes it.</summary>
     public static string DidYouMean(string wanted, IEnumerable<string> known)
     {
         var list = Closest(wanted, known);
-        return list.Count == 0 ? "" : "; did you mean " + string.Join(", ", list) + "?";
+        return list.Count == 0 ? "" : "; did you mean " + string.Join(", ", list.Select(PartsLister.Quote)) + "?";
     }
 }

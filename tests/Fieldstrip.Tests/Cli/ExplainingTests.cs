@@ -91,6 +91,8 @@ public sealed class ExplainingTests
     [InlineData("gun ENGINE_M4A1", null)]
     [InlineData("gun Mg3", null)]
     [InlineData("gun M4", "t.scn:4: gun: no gun named \"M4\" in the catalogue; did you mean m4a1, engine_m4a1, engine_m4_22?")]
+    // a name with spaces is offered as a line takes it
+    [InlineData("gun Taurus", "t.scn:4: gun: no gun named \"Taurus\" in the catalogue; did you mean \"Taurus Raging\"?")]
     [InlineData("click btn_Ply", "t.scn:4: click: no active object \"btn_Ply\"; did you mean btn_Play?")]
     [InlineData("call main_int.ShowGun 2", "t.scn:4: call: no class \"main_int\"; did you mean main_init?")]
     [InlineData("key Spac", "t.scn:4: key: unknown key \"Spac\" (back, space, return, escape, tab, backspace, up, down, left, right, a to z, 0 to 9); did you mean space, backspace?")]
