@@ -95,7 +95,7 @@ public static partial class CommandLine
             to.WriteLine(" " + group);
             foreach (var (word, does) in lines)
             {
-                var usage = ScenarioParser.UsageOf(ScenarioParser.VerbOf(word));
+                var usage = ScenarioParser.UsageOf(word);
                 // a long usage has its words on the next line
                 if (usage.Length + 2 <= column - 2) to.WriteLine("  " + usage.PadRight(column - 2) + does);
                 else

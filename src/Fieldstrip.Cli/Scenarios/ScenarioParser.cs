@@ -100,7 +100,7 @@ public static class ScenarioParser
 
     public static string WordOf(Verb verb) => ByVerb[verb].Word;
 
-    public static Verb VerbOf(string word) => Verbs[word].Verb;
+    public static string UsageOf(string word) => Verbs[word].Usage;
 
     public static string UsageOf(Verb verb) => ByVerb[verb].Usage;
 

@@ -87,6 +87,10 @@ internal static class CliKit
     public static TouchProbe Probe(ScenarioResult r) =>
         r.World!.FindPart<TouchProbe>() ?? throw new InvalidOperationException("no probe");
 
+    /// <summary>The dotnet host this test run is in, to start the built command with.</summary>
+    public static string DotnetHost =>
+        Environment.ProcessPath is { } h && Path.GetFileNameWithoutExtension(h) == "dotnet" ? h : "dotnet";
+
     /// <summary>The folder that holds Fieldstrip.slnx.</summary>
     public static string RepoRoot()
     {
@@ -112,8 +116,7 @@ internal sealed class CommandProcess : IDisposable
         IReadOnlyDictionary<string, string?>? environment = null, string? input = null)
     {
         _terminal = terminal;
-        var host = Environment.ProcessPath is { } h && Path.GetFileNameWithoutExtension(h) == "dotnet" ? h : "dotnet";
-        var command = new[] { "env", "--default-signal=INT,TERM,HUP", host, typeof(CommandLine).Assembly.Location }.Concat(args);
+        var command = new[] { "env", "--default-signal=INT,TERM,HUP", CliKit.DotnetHost, typeof(CommandLine).Assembly.Location }.Concat(args);
         // setsid -c makes standard input, the terminal, the new session's own
         var psi = terminal == null
             ? new System.Diagnostics.ProcessStartInfo("setsid") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = input != null }

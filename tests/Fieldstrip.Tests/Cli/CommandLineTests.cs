@@ -222,10 +222,9 @@ public sealed class CommandLineTests() : InTempFolder("fieldstrip-cli-")
     public void With_standard_input_closed_play_dash_and_repl_end_at_once(string args, string message)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true };
         // the shell closes standard input, then becomes the command
-        foreach (var a in new[] { "-c", "exec \"$0\" \"$@\" <&-", host, typeof(CommandLine).Assembly.Location }
+        foreach (var a in new[] { "-c", "exec \"$0\" \"$@\" <&-", CliKit.DotnetHost, typeof(CommandLine).Assembly.Location }
                      .Concat(args.Split(' ')).Concat(new[] { "--data", _dir }))
             psi.ArgumentList.Add(a);
         using var proc = Process.Start(psi)!;
@@ -248,10 +247,9 @@ public sealed class CommandLineTests() : InTempFolder("fieldstrip-cli-")
         if (!OperatingSystem.IsLinux()) return;
         var input = Path.Combine(_dir, "in.scn");
         File.WriteAllBytes(input, "frames 1\nstore-set \"k"u8.ToArray().Concat(new byte[] { 0xC0, 0xAF }).Concat("\" 1\nfly\nframes 1\n"u8.ToArray()).ToArray());
-        var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true };
         // the bytes as they are, through the command's own standard input
-        foreach (var a in new[] { "-c", "exec \"$0\" \"$@\" < \"" + input + "\"", host, typeof(CommandLine).Assembly.Location }
+        foreach (var a in new[] { "-c", "exec \"$0\" \"$@\" < \"" + input + "\"", CliKit.DotnetHost, typeof(CommandLine).Assembly.Location }
                      .Concat(args.Split(' ')).Concat(new[] { "--data", _dir, "--trace", "none" }))
             psi.ArgumentList.Add(a);
         using var proc = Process.Start(psi)!;

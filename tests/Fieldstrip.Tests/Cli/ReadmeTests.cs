@@ -38,11 +38,10 @@ public sealed class ReadmeTests() : InTempFolder("fieldstrip-readme-")
     /// <summary>Run a shell block in the folder, with <c>fieldstrip</c> the built command.</summary>
     private (int Code, string Out, string Err) Shell(string script)
     {
-        var host = Environment.ProcessPath is { } h && Path.GetFileNameWithoutExtension(h) == "dotnet" ? h : "dotnet";
         // the command's own build, whose native libraries sit where its runtime looks for them
         var build = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var command = Path.Combine(CliKit.RepoRoot(), "src", "Fieldstrip.Cli", "bin", build.Parent!.Name, build.Name, "Fieldstrip.Cli.dll");
-        var prelude = "fieldstrip() { '" + host + "' '" + command + "' \"$@\"; }\n";
+        var prelude = "fieldstrip() { '" + CliKit.DotnetHost + "' '" + command + "' \"$@\"; }\n";
         var psi = new ProcessStartInfo("bash") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = _dir };
         psi.ArgumentList.Add("-c");
         psi.ArgumentList.Add(prelude + script);
@@ -51,10 +50,11 @@ public sealed class ReadmeTests() : InTempFolder("fieldstrip-readme-")
         psi.Environment.Remove("XDG_DATA_HOME");
         using var p = Process.Start(psi)!;
         p.StandardInput.Close();
+        // both read at once, so a block that hangs meets the time limit, not a blocked read
+        var o = p.StandardOutput.ReadToEndAsync();
         var err = p.StandardError.ReadToEndAsync();
-        var o = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(TimeSpan.FromMinutes(2))) p.Kill(entireProcessTree: true);
-        return (p.ExitCode, o, err.Result);
+        return (p.ExitCode, o.Result, err.Result);
     }
 
     [Fact]
@@ -152,19 +152,23 @@ public sealed class ReadmeTests() : InTempFolder("fieldstrip-readme-")
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
+    /// <summary>The numbers after "rows " in TEXT, none when it has no "rows ".</summary>
+    private static List<string> RowsIn(string text) =>
+        text.IndexOf("rows ", StringComparison.Ordinal) is var at and >= 0
+            ? Regex.Matches(text[at..], @"\b\d+\b").Select(m => m.Value).ToList()
+            : [];
+
     [Fact]
     public void The_engine_magazine_rows_named_are_the_catalogues_engine_rows()
     {
-        var engine = Catalogue.Rows.Where(g => g.Set == ScriptSet.EngineGun).Select(g => g.Row).ToList();
-        static List<int> RowsIn(string text) =>
-            Regex.Matches(text[(text.IndexOf("rows ", StringComparison.Ordinal) + 5)..], @"\b\d+\b").Select(m => int.Parse(m.Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var engine = Catalogue.Rows.Where(g => g.Set == ScriptSet.EngineGun).Select(g => g.Row.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
         var table = Readme().Single(l => l.StartsWith("| engine magazine guns |", StringComparison.Ordinal)).Split('|')[2];
         Assert.Equal(engine, RowsIn(table));
         var guide = File.ReadLines(Path.Combine(CliKit.RepoRoot(), "tests", "scenarios", "guide-engine-magazine.scn")).First();
         Assert.Equal(engine, RowsIn(guide[..guide.IndexOf(" load", StringComparison.Ordinal)]));
     }
 
-    /// <summary>The rows of the first table after HEADING's line that has a header cell HEAD, split into their cells.</summary>
+    /// <summary>The rows of the table whose first header cell is HEAD, split into their cells.</summary>
     private static List<string[]> Table(string[] readme, string head)
     {
         int i = Array.FindIndex(readme, l => l.StartsWith("| " + head + " |", StringComparison.Ordinal));
@@ -179,8 +183,7 @@ public sealed class ReadmeTests() : InTempFolder("fieldstrip-readme-")
     private static List<string> Guns(string cell)
     {
         var guns = Regex.Matches(cell, "`([^`]+)`").Select(m => m.Groups[1].Value).ToList();
-        if (cell.IndexOf("rows ", StringComparison.Ordinal) is var at and >= 0)
-            guns.AddRange(Regex.Matches(cell[at..], @"\b\d+\b").Select(m => m.Value));
+        guns.AddRange(RowsIn(cell));
         return guns;
     }
 
