@@ -54,8 +54,9 @@ public static partial class CommandLine
         notes:
           A line runs in the current frame, except frames, wait and the gestures: tap, hold, swipe,
           drag and click step up to and including the release frame; key, wheel and shake step one.
-          down, move and up take effect at the next frame step. # starts a comment, but an
-          expectation's TEXT is the rest of its line. In a TEXT, A..B matches any number from A to B.
+          down, move and up take effect at the next frame step. A # that starts a word starts a
+          comment on every line: an expectation's TEXT is the rest of its line up to it, and writes
+          such a # as \#. In a TEXT, A..B matches any number from A to B.
           FINGER is 1 to 5 (default 1). Widgets take every finger, colliders only the primary one
           (the finger that went down while none was). A touch line's OBJ may be a screen point X,Y in
           pixels from the bottom left (tap 10,10). A touch that lands on nothing, or on another
@@ -64,11 +65,12 @@ public static partial class CommandLine
           restart: the store is saved and read again, class-wide fields are as on a fresh start, the
           phone's setup and calendar stay; the game's clock starts at 0 while trace times go on.
           call, print and set reach the game's classes, the platform's and DemoTarget, not the
-          command's own. An unknown gun, object, class or key names the closest known ones.
+          command's own. An unknown command, gun, object, class or key names the closest known ones.
           For play - and repl, the FILEs of data-file, serve and services picture are in the current
           folder; else in the scenario's. A control character in a trace line is escaped (\x1b).
           Several files: each trace under "== FILE", then ok NAME or FAIL NAME:LINE reason a file,
-          and "scenarios: N passed, M failed".
+          and "scenarios: N passed, M failed". A file named twice plays once; a file with no line to
+          play is a bad file.
           limits: a line steps at most 10000000 frames (wait and hold Ss counted at the run's rate);
           --frames-per-second 1 to 10000; --seed and seed N -2147483648 to 2147483647; soak's
           --seeds and --actions 1 to 100000; a scenario 256 MB, a line 1048576 characters, UTF-8;
@@ -87,6 +89,10 @@ public static partial class CommandLine
     {
         public string? Mode;
         public readonly List<string> Files = new();
+        /// <summary>More than one file was named, if only one twice: each is played as one of several.</summary>
+        public bool Several;
+        /// <summary>Files named again, by one spelling or another, each played once only.</summary>
+        public List<string> NamedTwice = new();
         public string? Data;
         public int Seed = 1;
         public int FramesPerSecond = 60;
@@ -190,7 +196,7 @@ public static partial class CommandLine
                     s.Passed.Add("--seed=" + s.Seed.ToString(CultureInfo.InvariantCulture));
                     break;
                 case "--frames-per-second":
-                    s.FramesPerSecond = Number(a, Value(), 1);
+                    s.FramesPerSecond = Number(a, Value(), 1, rangeMax: MaxFramesPerSecond);
                     s.Passed.Add("--frames-per-second=" + s.FramesPerSecond.ToString(CultureInfo.InvariantCulture));
                     if (s.FramesPerSecond > MaxFramesPerSecond) throw new BadArgument("--frames-per-second: at most " + MaxFramesPerSecond.ToString(CultureInfo.InvariantCulture));
                     break;
@@ -243,6 +249,20 @@ public static partial class CommandLine
             }
         }
         if (s.Mode == "play" && s.Files.Count == 0 && !s.Worker) throw new BadArgument("play needs at least one scenario file");
+        s.Several = s.Files.Count > 1;
+        if (s.Mode == "play" && !s.Worker)
+        {
+            // a file played twice would be two test cases of one name, the second on what the first left
+            var (once, again) = PathCheck.Distinct(s.Files.Where(f => f != StandardInput));
+            if (again.Count > 0)
+            {
+                var distinct = new HashSet<string>(once, StringComparer.Ordinal);
+                var kept = s.Files.Where(f => f == StandardInput || distinct.Remove(f)).ToList();
+                s.Files.Clear();
+                s.Files.AddRange(kept);
+                s.NamedTwice = again;
+            }
+        }
         if (s.Mode == "play" && s.JUnit != null && !s.Worker)
         {
             // the report would take the scenario's place
@@ -254,10 +274,11 @@ public static partial class CommandLine
         return s;
     }
 
-    private static int Number(string option, string text, int min, int max = int.MaxValue)
+    // RANGE-MAX: the top the error names when it is not MAX, for a check that comes after
+    private static int Number(string option, string text, int min, int max = int.MaxValue, int? rangeMax = null)
     {
         if (!ScenarioParser.TryParseInt(text, out var v))
-            throw new BadArgument(ScenarioParser.OutOfRange(text) is { } range ? text + " is too " + range + " for " + option : option + ": \"" + text + "\" is not a whole number");
+            throw new BadArgument(option + ": " + (ScenarioParser.TooFar(text, min, rangeMax ?? max) ?? "\"" + text + "\" is not a whole number"));
         if (v < min) throw new BadArgument(option + ": " + v.ToString(CultureInfo.InvariantCulture) + " is less than " + min.ToString(CultureInfo.InvariantCulture));
         if (v > max) throw new BadArgument(option + ": " + v.ToString(CultureInfo.InvariantCulture) + " is more than " + max.ToString(CultureInfo.InvariantCulture));
         return v;
@@ -323,9 +344,10 @@ public static partial class CommandLine
     {
         if (s.Worker) return SuiteRunner.Serve(input, output, (file, text) => PlayInWorker(s, file, text));
         using var held = Hold(s.Data);
-        bool workers = s.Files.Count > 1 && !s.Files.Contains(StandardInput) && (s.Jobs > 1 || s.Isolate);
+        bool workers = s.Several && !s.Files.Contains(StandardInput) && (s.Jobs > 1 || s.Isolate);
         // a temporary folder that cannot be made stops the run before it starts, not file by file
-        if (s.Files.Count > 1 || s.Data == null) TempFolders.Remove(TempFolders.Make("fieldstrip-"));
+        if (s.Several || s.Data == null) TempFolders.Remove(TempFolders.Make("fieldstrip-"));
+        foreach (var file in s.NamedTwice) error.WriteLine("fieldstrip: " + Echo.Safe(file) + " is named more than once; played once");
         int worst = ExitCode.Ran;
         RunStats total;
         var results = new List<SuiteResult>();
@@ -340,7 +362,7 @@ public static partial class CommandLine
             foreach (var file in s.Files)
             {
                 if (interrupt.IsCancellationRequested) break;
-                if (s.Files.Count > 1) output.WriteLine("== " + Echo.Safe(file));
+                if (s.Several) output.WriteLine("== " + Echo.Safe(file));
                 var (r, seconds) = PlayOne(s, file, input, output, error, interrupt);
                 total += r.Stats;
                 if (r.ExitCode == ExitCode.Interrupted)
@@ -353,7 +375,7 @@ public static partial class CommandLine
             }
         }
         bool interrupted = interrupt.IsCancellationRequested && (results.Count < s.Files.Count || results.Any(r => r.Stopped));
-        if (s.Files.Count > 1 || interrupted) SuiteRunner.WriteSummary(results, output, s.Files.Count - results.Count);
+        if (s.Several || interrupted) SuiteRunner.WriteSummary(results, output, s.Files.Count - results.Count);
         if (s.JUnit != null) SuiteRunner.WriteJUnit(results, s.JUnit);
         if (s.Stats) WriteStats(total, error);
         if (!interrupted) return worst;
@@ -369,7 +391,7 @@ public static partial class CommandLine
     private static (ScenarioResult Result, double Seconds) PlayOne(Settings s, string file, TextReader input, TextWriter output,
         TextWriter error, CancellationToken interrupt = default)
     {
-        using var data = DataFolder.For(s.Data, copy: s.Worker || s.Files.Count > 1);
+        using var data = DataFolder.For(s.Data, copy: s.Worker || s.Several);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var options = Options(s, output, error, data.Path, interrupt: interrupt);
         var r = file == StandardInput

@@ -75,8 +75,23 @@ public static class PathCheck
     };
 
     /// <summary>True when A and B name one file: the same path spelled otherwise, or through links.</summary>
-    public static bool SameFile(string a, string b) =>
-        string.Equals(Resolved(a), Resolved(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+    public static bool SameFile(string a, string b) => Names.Equals(Resolved(a), Resolved(b));
+
+    /// <summary>PATHS without a second name of a file named before (<see cref="SameFile"/>), in order; and the names that were named again.</summary>
+    public static (List<string> Once, List<string> Again) Distinct(IEnumerable<string> paths)
+    {
+        var seen = new Dictionary<string, string>(Names);
+        var (once, again) = (new List<string>(), new List<string>());
+        foreach (var p in paths)
+        {
+            var file = Resolved(p);
+            if (seen.TryAdd(file, p)) once.Add(p);
+            else if (!again.Contains(seen[file])) again.Add(seen[file]);
+        }
+        return (once, again);
+    }
+
+    private static StringComparer Names => OperatingSystem.IsLinux() ? StringComparer.Ordinal : StringComparer.OrdinalIgnoreCase;
 
     /// <summary>PATH absolute, with every link on the way followed and every . and .. taken, as the system would.</summary>
     private static string Resolved(string path)

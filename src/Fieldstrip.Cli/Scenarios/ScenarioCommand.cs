@@ -124,6 +124,10 @@ public readonly record struct ScenarioValue(ValueKind Kind, string Text, int Int
         return i == s.Length;
     }
 
+    /// <summary>Why a whole number cannot be a TO, where it is past TO's range ("N is too large (A to B)"); else null.</summary>
+    public string? RangeError(Type to) =>
+        Kind == ValueKind.Float && (to == typeof(int) || to == typeof(long)) ? ScenarioParser.TooFar(Text, int.MinValue, int.MaxValue) : null;
+
     /// <summary>The value as a parameter of type TO, where it can be one.</summary>
     public bool TryConvert(Type to, out object? value)
     {

@@ -6,7 +6,8 @@ namespace Fieldstrip.Cli.Scenarios;
 /// <summary>
 /// Reads scenario lines: one command a line, words split at spaces, double quotes keep spaces
 /// (<c>\"</c> and <c>\\</c> inside). <c>#</c> at the start of a line, or at the start of a word, begins a
-/// comment, except in the text of an expectation, which is the rest of the line as written.
+/// comment on every line. An expectation's text is the rest of its line up to such a comment, and
+/// writes a <c>#</c> that starts a word there as <c>\#</c>.
 /// </summary>
 public static class ScenarioParser
 {
@@ -127,13 +128,17 @@ public static class ScenarioParser
             throw new ScenarioException(path, 0, ex is FileNotFoundException or DirectoryNotFoundException ? "no such file" : "cannot read: " + ex.Message);
         }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        return Checked(() => new StreamReader(new MemoryStream(bytes, writable: false), MarkedUtf8.Instance), new ScenarioSource(path, folder) { FramesPerSecond = framesPerSecond });
+        return Checked(() => new StreamReader(new MemoryStream(bytes, writable: false), MarkedUtf8.Instance), new ScenarioSource(path, folder) { FramesPerSecond = framesPerSecond },
+            refuseEmpty: true);
     }
 
     /// <summary>The commands of a scenario's text, every line checked first: the first bad one throws here.</summary>
     public static CheckedScenario ParseText(string text, ScenarioSource source) => Checked(() => new StringReader(text), source);
 
-    /// <summary>As <see cref="ParseText"/>, for a scenario read from a stream (at most <see cref="MaxScenarioBytes"/> characters).</summary>
+    /// <summary>
+    /// As <see cref="ParseText"/>, for a scenario read from a stream (at most <see cref="MaxScenarioBytes"/>
+    /// characters); one with no line to play is refused, as a file is.
+    /// </summary>
     public static CheckedScenario ParseReader(TextReader reader, ScenarioSource source)
     {
         // read line by line, so a stream with no line end stops at the line cap
@@ -146,7 +151,8 @@ public static class ScenarioParser
             if (text.Length + line.Length >= MaxScenarioBytes) throw new ScenarioException(source.Name, 0, "more than " + MaxScenarioBytes + " characters, the most a scenario may have");
             text.Append(line).Append('\n');
         }
-        return ParseText(text.ToString(), source);
+        var all = text.ToString();
+        return Checked(() => new StringReader(all), source, refuseEmpty: true);
     }
 
     public static ScenarioException TooLong(string name, int line) => new(name, line, "a line longer than " + MaxLineChars + " characters");
@@ -156,11 +162,17 @@ public static class ScenarioParser
 
     // Every line is parsed once up front, so a bad line anywhere stops the run before it starts; the
     // commands are then parsed again as they are played, so a long file costs its text, not an object a line.
-    private static CheckedScenario Checked(Func<TextReader> open, ScenarioSource source)
+    // A file with nothing to play is refused: it would pass having checked nothing.
+    private static CheckedScenario Checked(Func<TextReader> open, ScenarioSource source, bool refuseEmpty = false)
     {
-        bool restarts = false;
+        bool restarts = false, any = false;
         using (var reader = open())
-            foreach (var c in Commands(reader, source)) restarts |= c.Verb == Verb.Restart;
+            foreach (var c in Commands(reader, source))
+            {
+                any = true;
+                restarts |= c.Verb == Verb.Restart;
+            }
+        if (refuseEmpty && !any) throw new ScenarioException(source.Name, 0, "no scenario lines");
         return new CheckedScenario(open, source, restarts);
     }
 
@@ -235,7 +247,7 @@ public static class ScenarioParser
         while (i < s.Length && !char.IsWhiteSpace(s[i])) i++;
         var word = s[start..i];
         if (!Verbs.TryGetValue(word, out var shape))
-            throw new ScenarioException(source.Name, lineNumber, "unknown command \"" + word + "\"");
+            throw new ScenarioException(source.Name, lineNumber, "unknown command \"" + word + "\"" + Suggestions.DidYouMeanNearest(word, Verbs.Keys));
         var p = new LineReader(source, lineNumber, shape, s, i);
         return p.Read();
     }
@@ -251,6 +263,27 @@ public static class ScenarioParser
             rest = rest[(i + 2)..];
         }
         return false;
+    }
+
+    /// <summary>
+    /// An expectation's text: LINE from FROM up to a comment, a <c>#</c> that starts a word, trimmed;
+    /// a word that starts <c>\#</c> starts with a plain <c>#</c>. A <c>#</c> inside a word is text.
+    /// </summary>
+    public static string ExpectationText(string line, int from)
+    {
+        static bool StartsWord(string s, int i) => i == 0 || char.IsWhiteSpace(s[i - 1]);
+        int end = line.Length;
+        for (int i = from; i < line.Length; i++)
+            if (line[i] == '#' && StartsWord(line, i)) { end = i; break; }
+        var text = line[from..end].Trim();
+        if (!text.Contains("\\#", StringComparison.Ordinal)) return text;
+        var sb = new StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\\' && i + 1 < text.Length && text[i + 1] == '#' && StartsWord(text, i)) continue;
+            sb.Append(text[i]);
+        }
+        return sb.ToString();
     }
 
     /// <summary>The texts of an <c>expect-order</c> line, in order.</summary>
@@ -299,6 +332,21 @@ public static class ScenarioParser
         foreach (var ch in t)
             if (!char.IsAsciiDigit(ch)) return null;
         return negative ? "small" : "large";
+    }
+
+    /// <summary>"N is too large (MIN to MAX)" when S is a whole number past an int, which no line takes; else null.</summary>
+    public static string? TooFar(string s, long min, long max) =>
+        OutOfRange(s) is { } range && !TryParseInt(s, out _)
+            ? s + " is too " + range + " (" + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture) + ")"
+            : null;
+
+    // either end of an expect-count's N or A..B past an int
+    private static string? CountOutOfRange(string s)
+    {
+        var dots = s.IndexOf("..", StringComparison.Ordinal);
+        foreach (var end in dots < 0 ? new[] { s } : new[] { s[..dots], s[(dots + 2)..] })
+            if (TooFar(end, 0, int.MaxValue) is { } why) return why;
+        return null;
     }
 
     public static bool TryParseFloat(string s, out float value) =>
@@ -414,6 +462,7 @@ public static class ScenarioParser
                 case Verb.ExpectCount:
                 {
                     var n = NextToken() ?? throw Missing();
+                    if (!n.Quoted && CountOutOfRange(n.Value) is { } tooFar) throw Bad(tooFar);
                     if (n.Quoted || Counts(n.Value) is not { } counts) throw Bad("\"" + n.Value + "\" is not a count (a whole number, 0 or more) or a range of counts A..B");
                     if (counts.Low > counts.High) throw Bad("the range " + n.Value + " is empty (write the lower number first)");
                     return Make(new[] { n }, RestText());
@@ -500,8 +549,7 @@ public static class ScenarioParser
         private void Whole(List<ScenarioToken> args, int i, int min, int max)
         {
             var t = args[i];
-            if (!t.Quoted && OutOfRange(t.Value) is { } range && !TryParseInt(t.Value, out _))
-                throw Bad(t.Value + " is too " + range + " (" + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture) + ")");
+            if (!t.Quoted && TooFar(t.Value, min, max) is { } tooFar) throw Bad(tooFar);
             if (t.Quoted || !TryParseInt(t.Value, out var v)) throw Bad("\"" + t.Value + "\" is not a whole number");
             if (v < min) throw Bad(v.ToString(CultureInfo.InvariantCulture) + " is less than " + min.ToString(CultureInfo.InvariantCulture));
             if (v > max) throw Bad(v.ToString(CultureInfo.InvariantCulture) + " is more than " + max.ToString(CultureInfo.InvariantCulture));
@@ -571,6 +619,7 @@ public static class ScenarioParser
 
         private void FingerAt(List<ScenarioToken> args, int i)
         {
+            if (!args[i].Quoted && TooFar(args[i].Value, 1, Platform.InputState.Fingers) is { } tooFar) throw Bad(tooFar);
             if (args[i].Quoted || !TryParseInt(args[i].Value, out var f) || f < 1 || f > Platform.InputState.Fingers)
                 throw Bad("\"" + args[i].Value + "\" is not a finger (1 to " + Platform.InputState.Fingers + ")");
         }
@@ -622,7 +671,7 @@ public static class ScenarioParser
         // a control character is matched as the trace writes it, escaped
         private string RestText()
         {
-            var text = Platform.Trace.Safe(_s[_i..].Trim());
+            var text = Platform.Trace.Safe(ExpectationText(_s, _i));
             if (text.Length == 0) throw Missing();
             if (TextPattern.Error(text) is { } bad) throw Bad(bad);
             return text;

@@ -143,7 +143,8 @@ public sealed partial class ScenarioRunner
         }
         else if (c.Args.Count == 3) throw Bad(c, type.Name + "." + name + " is class-wide; it takes no object");
         if (field.IsInitOnly || field.IsLiteral) throw Bad(c, type.Name + "." + name + " cannot be written");
-        if (!value.TryConvert(field.FieldType, out var v)) throw Bad(c, "\"" + value.Text + "\" is not a " + field.FieldType.Name + " for " + type.Name + "." + name);
+        if (!value.TryConvert(field.FieldType, out var v))
+            throw Bad(c, (value.RangeError(field.FieldType) ?? "\"" + value.Text + "\" is not a " + field.FieldType.Name) + " for " + type.Name + "." + name);
         field.SetValue(target, v);
     }
 

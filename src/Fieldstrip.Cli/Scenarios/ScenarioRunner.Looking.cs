@@ -130,7 +130,7 @@ public sealed partial class ScenarioRunner
         var param = OneParameter(part.GetType(), method);
         object? v = a.Kind switch { ValueKind.Int => a.Int, ValueKind.Float => a.Float, ValueKind.Bool => a.Bool, _ => a.Text };
         if (param != null && !a.TryConvert(param, out v))
-            throw Bad(c, "\"" + a.Text + "\" is not a " + param.Name + " for " + part.GetType().Name + "." + method);
+            throw Bad(c, (a.RangeError(param) ?? "\"" + a.Text + "\" is not a " + param.Name) + " for " + part.GetType().Name + "." + method);
         switch (v)
         {
             case int i: Messages.Invoke(part, method, i); break;

@@ -108,8 +108,9 @@ public sealed class CommandLineTests() : InTempFolder("fieldstrip-cli-")
     [Theory]
     [InlineData("--seed x", "fieldstrip: --seed: \"x\" is not a whole number")]
     [InlineData("--seed", "fieldstrip: --seed needs a value")]
-    [InlineData("--seed 99999999999", "fieldstrip: 99999999999 is too large for --seed")]
-    [InlineData("--seed -99999999999", "fieldstrip: -99999999999 is too small for --seed")]
+    [InlineData("--seed 99999999999", "fieldstrip: --seed: 99999999999 is too large (-2147483648 to 2147483647)")]
+    [InlineData("--seed -99999999999", "fieldstrip: --seed: -99999999999 is too small (-2147483648 to 2147483647)")]
+    [InlineData("--frames-per-second 99999999999", "fieldstrip: --frames-per-second: 99999999999 is too large (1 to 10000)")]
     [InlineData("play - -", "fieldstrip: play reads standard input (-) once only")]
     [InlineData("--frames-per-second 0", "fieldstrip: --frames-per-second: 0 is less than 1")]
     [InlineData("--trace host,nope", "fieldstrip: --trace: unknown kind \"nope\"")]
@@ -293,6 +294,38 @@ public sealed class CommandLineTests() : InTempFolder("fieldstrip-cli-")
     }
 
     [Theory]
+    [InlineData("-j 1")]
+    [InlineData("-j 2")]
+    public void A_file_named_twice_by_any_spelling_plays_once_where_it_was_first_named(string jobs)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var a = Write("a.scn", "frames 1\n");
+        var b = Write("b.scn", "frames 1\n");
+        File.CreateSymbolicLink(Path.Combine(_dir, "link.scn"), "a.scn");
+        var report = Path.Combine(_dir, "report.xml");
+        var (code, o, e) = Run("", new[] { "play", "--trace", "none", "--junit", report, a, b, Path.Combine(_dir, ".", "a.scn"), Path.Combine(_dir, "link.scn"), a }
+            .Concat(jobs.Split(' ')).ToArray());
+        Assert.True(code == ExitCode.Ran, e);
+        Assert.Equal("fieldstrip: " + a + " is named more than once; played once\n", e);
+        Assert.Equal(new[] { "== " + a, "== " + b, "ok " + a, "ok " + b, "scenarios: 2 passed, 0 failed" }, o.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(new[] { a, b }, System.Xml.Linq.XDocument.Load(report).Descendants("testcase").Select(t => (string)t.Attribute("name")!));
+    }
+
+    [Fact]
+    public void A_scenario_with_no_line_to_play_is_a_bad_file()
+    {
+        var empty = Write("empty.scn", "\n# only a comment\n   \n");
+        var good = Write("good.scn", "frames 1\n");
+        var (code, _, e) = Run("", "play", empty);
+        Assert.Equal((ExitCode.BadInput, empty + ": no scenario lines\n"), (code, e));
+        (code, var o, _) = Run("", "play", "--trace", "none", empty, good);
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.EndsWith("FAIL " + empty + " no scenario lines\nok " + good + "\nscenarios: 1 passed, 1 failed\n", o);
+        (code, _, e) = Run("# nothing\n", "play", "-");
+        Assert.Equal((ExitCode.BadInput, "<stdin>: no scenario lines\n"), (code, e));
+    }
+
+    [Theory]
     [InlineData("hard", "-j 1")]
     [InlineData("hard", "-j 2")]
     [InlineData("symbolic", "-j 1")]
@@ -300,17 +333,18 @@ public sealed class CommandLineTests() : InTempFolder("fieldstrip-cli-")
     {
         if (!OperatingSystem.IsLinux()) return;
         var a = Write("a.scn", "frames 1\n");
+        var b = Write("b.scn", "frames 1\n");
         var other = Write("other.xml", "kept");
         var report = Path.Combine(_dir, "report.xml");
         // a hard link to a scenario, which no spelling of the path shows; a link to a file of its own
         if (link == "hard") Process.Start("ln", new[] { a, report })!.WaitForExit();
         else File.CreateSymbolicLink(report, "other.xml");
-        var (code, _, e) = Run("", new[] { "play", "--trace", "none", "--junit", report, a, a }.Concat(jobs.Split(' ')).ToArray());
+        var (code, _, e) = Run("", new[] { "play", "--trace", "none", "--junit", report, a, b }.Concat(jobs.Split(' ')).ToArray());
         Assert.True(code == ExitCode.Ran, e);
         Assert.Equal(("frames 1\n", "kept"), (File.ReadAllText(a), File.ReadAllText(other)));
         Assert.Null(new FileInfo(report).LinkTarget);
-        Assert.Equal(new[] { a, a }, System.Xml.Linq.XDocument.Load(report).Descendants("testcase").Select(t => (string)t.Attribute("name")!));
-        Assert.Equal(new[] { "a.scn", "other.xml", "report.xml" }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName).Order());
+        Assert.Equal(new[] { a, b }, System.Xml.Linq.XDocument.Load(report).Descendants("testcase").Select(t => (string)t.Attribute("name")!));
+        Assert.Equal(new[] { "a.scn", "b.scn", "other.xml", "report.xml" }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName).Order());
     }
 
     [Theory]

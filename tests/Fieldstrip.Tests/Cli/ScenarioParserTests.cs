@@ -9,7 +9,13 @@ public class ScenarioParserTests
 
     [Theory]
     [InlineData("foo Target", "unknown command \"foo\"")]
-    [InlineData("Frames 2", "unknown command \"Frames\"")]
+    [InlineData("Frames 2", "unknown command \"Frames\"; did you mean frames?")]
+    [InlineData("tapp x", "unknown command \"tapp\"; did you mean tap?")]
+    [InlineData("expectt x", "unknown command \"expectt\"; did you mean expect?")]
+    [InlineData("expect-count 2147483648 x", "expect-count: 2147483648 is too large (0 to 2147483647)")]
+    [InlineData("expect-count 0..99999999999 x", "expect-count: 99999999999 is too large (0 to 2147483647)")]
+    [InlineData("down x 99999999999", "down: 99999999999 is too large (1 to 5)")]
+    [InlineData("move -99999999999 1 1", "move: -99999999999 is too small (1 to 5)")]
     [InlineData("frames", "frames: missing argument (frames N)")]
     [InlineData("frames x", "frames: \"x\" is not a whole number")]
     [InlineData("frames 1.5", "frames: \"1.5\" is not a whole number")]
@@ -136,12 +142,14 @@ public class ScenarioParserTests
     }
 
     [Fact]
-    public void An_expectation_takes_the_rest_of_its_line_as_written()
+    public void An_expectation_takes_the_rest_of_its_line_up_to_a_comment()
     {
-        var cs = ScenarioParser.Parse("expect   text t \"a # b\"  \nexpect-count 2 log x  y\n", Source);
+        var cs = ScenarioParser.Parse("expect   text t \"a \\# b\"  # why\nexpect-count 2 log x  y\t# why\nexpect-not a#b \\\\#c\n", Source);
         Assert.Equal("text t \"a # b\"", cs[0].Text);
         Assert.Equal(2, cs[1].Int(0));
         Assert.Equal("log x  y", cs[1].Text);
+        // only a backslash that starts a word makes the # text
+        Assert.Equal("a#b \\\\#c", cs[2].Text);
     }
 
     [Fact]

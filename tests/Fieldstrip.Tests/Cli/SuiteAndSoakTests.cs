@@ -325,12 +325,12 @@ public sealed class SuiteAndSoakTests() : InTempFolder("fieldstrip-suite-")
     [Theory]
     [InlineData("INT", "long.scn", 130, "stopped long.scn|scenarios: 0 passed, 0 failed, 1 stopped")]
     [InlineData("TERM", "quick.scn long.scn", 130, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped")]
-    [InlineData("INT", "-j 2 quick.scn long.scn long.scn", 130, "ok quick.scn|stopped long.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 2 stopped")]
+    [InlineData("INT", "-j 2 quick.scn long.scn long2.scn", 130, "ok quick.scn|stopped long.scn|stopped long2.scn|scenarios: 1 passed, 0 failed, 2 stopped")]
     [InlineData("TERM", "--isolate quick.scn long.scn", 130, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped")]
     // a file after the one stopped never starts
     [InlineData("INT", "quick.scn long.scn quick2.scn", 130, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped, 1 not run")]
-    [InlineData("TERM", "-j 2 quick.scn long.scn long.scn quick2.scn", 130,
-        "ok quick.scn|stopped long.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 2 stopped, 1 not run")]
+    [InlineData("TERM", "-j 2 quick.scn long.scn long2.scn quick2.scn", 130,
+        "ok quick.scn|stopped long.scn|stopped long2.scn|scenarios: 1 passed, 0 failed, 2 stopped, 1 not run")]
     [InlineData("TERM", "--isolate quick.scn long.scn quick2.scn", 130, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped, 1 not run")]
     // each file on a copy of the data folder, removed with the rest
     [InlineData("TERM", "--data data quick.scn long.scn", 130, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped")]
@@ -339,9 +339,9 @@ public sealed class SuiteAndSoakTests() : InTempFolder("fieldstrip-suite-")
         "ok quick.scn|FAIL long.scn the worker stopped on this file with exit status 137|scenarios: 1 passed, 1 failed")]
     // SIGHUP to the group, as a shell passes it on to its jobs when its terminal closes and the session's end sends it again
     [InlineData("HUP", "quick.scn long.scn", 129, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped")]
-    [InlineData("HUP", "-j 2 quick.scn long.scn long.scn", 129, "ok quick.scn|stopped long.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 2 stopped")]
+    [InlineData("HUP", "-j 2 quick.scn long.scn long2.scn", 129, "ok quick.scn|stopped long.scn|stopped long2.scn|scenarios: 1 passed, 0 failed, 2 stopped")]
     // the run's own terminal closes: SIGHUP to it, twice more to the group, and every write to the terminal fails
-    [InlineData("hang-up", "-j 2 quick.scn long.scn long.scn", 129, "ok quick.scn|stopped long.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 2 stopped")]
+    [InlineData("hang-up", "-j 2 quick.scn long.scn long2.scn", 129, "ok quick.scn|stopped long.scn|stopped long2.scn|scenarios: 1 passed, 0 failed, 2 stopped")]
     [InlineData("hang-up", "--trace all quick.scn long.scn", 129, "ok quick.scn|stopped long.scn|scenarios: 1 passed, 0 failed, 1 stopped")]
     public void A_signal_during_play_ends_it_with_what_finished_and_no_stray_folder(string signal, string args, int exit, string tail)
     {
@@ -351,10 +351,12 @@ public sealed class SuiteAndSoakTests() : InTempFolder("fieldstrip-suite-")
         File.WriteAllText(Path.Combine(_dir, "quick2.scn"), "frames 3\n");
         File.WriteAllText(Path.Combine(_dir, "ready"), "");
         // the marker shows in its data folder once the long file is under way
-        File.WriteAllText(Path.Combine(_dir, "long.scn"), "data-file ready ready\nframes 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\ngun 0\nwait 100000\n");
+        const string slow = "data-file ready ready\nframes 100\nhost SplashLoad.nastaviContinueIzAS x\nwait 1.5\ngun 0\nwait 100000\n";
+        File.WriteAllText(Path.Combine(_dir, "long.scn"), slow);
+        File.WriteAllText(Path.Combine(_dir, "long2.scn"), slow);
         var expected = tail.Split('|');
         var results = expected.Where(l => !l.StartsWith("scenarios:")).ToArray();
-        int longs = results.Count(l => l.Split(' ')[1] == "long.scn");
+        int longs = results.Count(l => l.Split(' ')[1].StartsWith("long", StringComparison.Ordinal));
         using var terminal = signal == "hang-up" ? new Terminal() : null;
         using var run = new CommandProcess(_dir, temp, new[] { "play", "--trace", "none", "--junit", "report.xml" }.Concat(args.Split(' ')), terminal);
         bool Ready() => Directory.EnumerateFiles(temp, "ready", SearchOption.AllDirectories).Count() >= longs

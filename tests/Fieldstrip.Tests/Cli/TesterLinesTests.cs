@@ -34,9 +34,21 @@ public sealed class TesterLinesTests() : InTempFolder("fieldstrip-tester-")
     [InlineData("expect-count 2 field Clock.Time = 0..0.04", ExitCode.Ran)]
     [InlineData("expect-not field Clock.Time = 0.04..1", ExitCode.Ran)]
     [InlineData("expect-not field Clock.Time = 0.02..1", ExitCode.ExpectationFailed)]
-    public void Every_expectation_reads_ranges(string line, int code)
+    // a # that starts a word ends the text; the trace holds store j="x#y" and store k="a #b"
+    [InlineData("expect-not store k=\"a #b\"   # the comment is no part of the text", ExitCode.ExpectationFailed)]
+    [InlineData("expect store j=\"x#y\" # a note", ExitCode.Ran)]
+    [InlineData("expect store j=\"x#y\"", ExitCode.Ran)]                              // inside a word, # is text
+    [InlineData("expect store k=\"a \\#b\"", ExitCode.Ran)]
+    [InlineData("expect-not store k=\"a \\#c\"\t# a note", ExitCode.Ran)]
+    [InlineData("expect-count 1 store j=\"x#y\" # a note", ExitCode.Ran)]
+    [InlineData("expect-line store j=\"x#y\" # a note", ExitCode.Ran)]
+    [InlineData("expect-not-line store j=\"x#y\" # a note", ExitCode.ExpectationFailed)]
+    [InlineData("expect-order store j | store k # a note", ExitCode.Ran)]
+    [InlineData("expect-absent Nobody # a note", ExitCode.Ran)]
+    [InlineData("expect # only a comment", ExitCode.BadInput)]
+    public void Every_expectation_reads_ranges_and_ends_its_text_at_a_comment(string line, int code)
     {
-        var r = PlayProbe("frames 1\nprint Clock.Time\nframes 1\nprint Clock.Time\n" + line + "\n");
+        var r = PlayProbe("store-set j \"x#y\"\nstore-set k \"a #b\"\nframes 1\nprint Clock.Time\nframes 1\nprint Clock.Time\n" + line + "\n");
         Assert.True(r.ExitCode == code, r.Message);
     }
 
