@@ -252,7 +252,7 @@ public static partial class CommandLine
         s.Several = s.Files.Count > 1;
         if (s.Mode == "play" && !s.Worker)
         {
-            // a file played twice would be two test cases of one name, the second on what the first left
+            // a file played twice would be two test cases of one name, or of one file under two names
             var (once, again) = PathCheck.Distinct(s.Files.Where(f => f != StandardInput));
             if (again.Count > 0)
             {
