@@ -253,15 +253,9 @@ public static partial class CommandLine
         if (s.Mode == "play" && !s.Worker)
         {
             // a file played twice would be two test cases of one name, or of one file under two names
-            var (once, again) = PathCheck.Distinct(s.Files.Where(f => f != StandardInput));
-            if (again.Count > 0)
-            {
-                var distinct = new HashSet<string>(once, StringComparer.Ordinal);
-                var kept = s.Files.Where(f => f == StandardInput || distinct.Remove(f)).ToList();
-                s.Files.Clear();
-                s.Files.AddRange(kept);
-                s.NamedTwice = again;
-            }
+            (var once, s.NamedTwice) = PathCheck.Distinct(s.Files, StandardInput);
+            s.Files.Clear();
+            s.Files.AddRange(once);
         }
         if (s.Mode == "play" && s.JUnit != null && !s.Worker)
         {

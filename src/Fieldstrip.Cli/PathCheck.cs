@@ -77,13 +77,17 @@ public static class PathCheck
     /// <summary>True when A and B name one file: the same path spelled otherwise, or through links.</summary>
     public static bool SameFile(string a, string b) => Names.Equals(Resolved(a), Resolved(b));
 
-    /// <summary>PATHS without a second name of a file named before (<see cref="SameFile"/>), in order; and the names that were named again.</summary>
-    public static (List<string> Once, List<string> Again) Distinct(IEnumerable<string> paths)
+    /// <summary>
+    /// PATHS without a second name of a file named before (<see cref="SameFile"/>), in order, NO-FILE (a
+    /// name that stands for no file) kept as it stands; and the first names of those named again.
+    /// </summary>
+    public static (List<string> Once, List<string> Again) Distinct(IEnumerable<string> paths, string noFile)
     {
         var seen = new Dictionary<string, string>(Names);
         var (once, again) = (new List<string>(), new List<string>());
         foreach (var p in paths)
         {
+            if (p == noFile) { once.Add(p); continue; }
             var file = Resolved(p);
             if (seen.TryAdd(file, p)) once.Add(p);
             else if (!again.Contains(seen[file])) again.Add(seen[file]);

@@ -301,10 +301,13 @@ public static class ScenarioParser
     /// <summary>The counts an <c>expect-count</c> takes: N (exactly), or A..B (A to B, both included); null when S is neither.</summary>
     public static (int Low, int High)? Counts(string s)
     {
-        var dots = s.IndexOf("..", StringComparison.Ordinal);
-        var (a, b) = dots < 0 ? (s, s) : (s[..dots], s[(dots + 2)..]);
+        var (a, b) = CountEnds(s);
         return TryParseInt(a, out var low) && TryParseInt(b, out var high) && low >= 0 && high >= 0 ? (low, high) : null;
     }
+
+    // N is both ends of itself
+    private static (string Low, string High) CountEnds(string s) =>
+        s.IndexOf("..", StringComparison.Ordinal) is var dots and >= 0 ? (s[..dots], s[(dots + 2)..]) : (s, s);
 
     /// <summary>
     /// A touch's screen point, X,Y in pixels from the bottom-left corner: two numbers joined by a comma,
@@ -343,10 +346,8 @@ public static class ScenarioParser
     // either end of an expect-count's N or A..B past an int
     private static string? CountOutOfRange(string s)
     {
-        var dots = s.IndexOf("..", StringComparison.Ordinal);
-        foreach (var end in dots < 0 ? new[] { s } : new[] { s[..dots], s[(dots + 2)..] })
-            if (TooFar(end, 0, int.MaxValue) is { } why) return why;
-        return null;
+        var (low, high) = CountEnds(s);
+        return TooFar(low, 0, int.MaxValue) ?? TooFar(high, 0, int.MaxValue);
     }
 
     public static bool TryParseFloat(string s, out float value) =>

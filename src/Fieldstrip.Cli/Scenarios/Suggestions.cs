@@ -30,11 +30,11 @@ public static class Suggestions
     private static string Say(IReadOnlyList<string> list) =>
         list.Count == 0 ? "" : "; did you mean " + string.Join(", ", list.Select(PartsLister.Quote)) + "?";
 
-    private static List<(string Name, int Score)> Scored(string wanted, IEnumerable<string> known, int fewestEdits)
+    private static List<(string Name, int Score)> Scored(string wanted, IEnumerable<string> known, int nearAtLeast)
     {
         if (wanted.Length == 0) return new();
         var w = wanted.ToLowerInvariant();
-        int near = Math.Max(fewestEdits, w.Length / 3);
+        int near = Math.Max(nearAtLeast, w.Length / 3);
         var scored = new List<(string Name, int Score)>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var name in known)
